@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>
+/// Copies a hierarchy with its components. Every reference that points inside the copied subtree is remapped to
+/// the copy; references outside stay; lists and arrays are copied; delegates (actions added at run time) are not.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+
+    internal static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        if (original is null || original.IsDestroyed) throw new ArgumentException("cannot instantiate a missing object", nameof(original));
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = Engine.BuildPrototype(() => CreateTree(original, map));
+        object? Remap(object? v) => RemapValue(v, map, Remap);
+        foreach (var pair in map.ToArray())
+            if (pair.Key is Component src) CopyFields(src, (Component)pair.Value, Remap);
+        Engine.AdoptClone(copy, parent, position, rotation);
+        return copy;
+    }
+
+    private static SceneObject CreateTree(SceneObject src, Dictionary<object, object> map)
+    {
+        var o = new SceneObject(src.name) { tag = src.tag, layer = src.layer };
+        o.SetActiveSilently(src.activeSelf);
+        o.transform.localPosition = src.transform.localPosition;
+        o.transform.localRotation = src.transform.localRotation;
+        o.transform.localScale = src.transform.localScale;
+        map[src] = o;
+        foreach (var c in src._components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            cc.gameObject = o;
+            cc.SetEnabledSilently(c.enabled);
+            o._components.Add(cc);
+            map[c] = cc;
+        }
+        foreach (var child in src.transform.children)
+        {
+            if (child.gameObject.IsDestroyed) continue;
+            var cc = CreateTree(child.gameObject, map);
+            cc.transform.SetParent(o.transform, false);
+        }
+        return o;
+    }
+
+    private static void CopyFields(Component src, Component dst, Func<object?, object?> remap)
+    {
+        foreach (var f in FieldsOf(src.GetType()))
+            f.SetValue(dst, remap(f.GetValue(src)));
+    }
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        if (_fields.TryGetValue(t, out var fs)) return fs;
+        var list = new List<FieldInfo>();
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+            foreach (var f in x.GetFields(flags))
+            {
+                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
+                list.Add(f);
+            }
+        fs = list.ToArray();
+        _fields[t] = fs;
+        return fs;
+    }
+
+    private static object? RemapValue(object? v, Dictionary<object, object> map, Func<object?, object?> remap)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case string: return v;
+            case SceneObject so: return map.TryGetValue(so, out var m) ? m : so;
+            case Transform t: return map.TryGetValue(t.gameObject, out var mo) ? ((SceneObject)mo).transform : t;
+            case Component c: return map.TryGetValue(c, out var mc) ? mc : c;
+            case Delegate: return null;
+            case IDeepCopy d: return d.CopyFor(remap);
+            case Array a:
+            {
+                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                for (int i = 0; i < a.Length; i++) copy.SetValue(remap(a.GetValue(i)), i);
+                return copy;
+            }
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(remap(e));
+                return copy;
+            }
+            default: return v;
+        }
+    }
+}
+
+/// <summary>Marks a component field that an instantiated copy does not take over (it keeps its initial value).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotCopiedAttribute : Attribute { }

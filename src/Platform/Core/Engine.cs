@@ -1,0 +1,561 @@
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>Where a frame hook runs within the frame.</summary>
+public enum FramePhase
+{
+    /// <summary>After input, before start calls: network and service results arrive here.</summary>
+    Early,
+    /// <summary>Before the frame calls: physics contacts and trigger calls.</summary>
+    Physics,
+    /// <summary>After the late frame calls, before destroyed objects are flushed.</summary>
+    Late,
+    /// <summary>After the flush and scene loads: store writes.</summary>
+    End,
+}
+
+/// <summary>
+/// The live world: scenes, object activation, the component calls, deferred destruction and the frame loop.
+/// Everything runs on the main thread.
+/// </summary>
+public static partial class Engine
+{
+    private static readonly List<Scene> _loaded = new();
+    private static Scene _kept = new("KeptAcrossLoads", -1);
+    private static Scene? _active;
+    private static Scene? _building;
+    private static int _prototypeDepth;
+    private static readonly List<Component> _frameList = new();
+    private static readonly List<Component> _lateList = new();
+    private static readonly List<Component> _pendingStart = new();
+    private static readonly List<EngineObject> _destroyQueue = new();
+    private static readonly Dictionary<FramePhase, List<Action>> _hooks = new();
+    private static readonly Dictionary<Type, (bool frame, bool late)> _overrides = new();
+
+    /// <summary>The scene new objects go to.</summary>
+    public static Scene? ActiveScene => _active;
+
+    /// <summary>Loaded scenes in load order, without the scene of kept objects.</summary>
+    public static IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    internal static Scene KeptScene => _kept;
+
+    /// <summary>Clears the whole world, the registries and the clock; tests start from here.</summary>
+    public static void Reset()
+    {
+        foreach (var s in _loaded.ToArray()) DestroySceneNow(s);
+        DestroySceneNow(_kept);
+        _loaded.Clear();
+        _kept = new Scene("KeptAcrossLoads", -1) { isLoaded = true };
+        _active = null;
+        _building = null;
+        _prototypeDepth = 0;
+        _frameList.Clear(); _lateList.Clear(); _pendingStart.Clear(); _destroyQueue.Clear();
+        _hooks.Clear();
+        Scheduler.Reset();
+        Clock.Reset();
+        Scenes.ResetRegistry();
+        Templates.Reset();
+        Input.Reset();
+        Screen.Reset();
+        UiSystem.Reset();
+        ResetExtensions?.Invoke();
+    }
+
+    /// <summary>Lets other engine pieces (physics, UI, audio) clear their state on reset.</summary>
+    public static event Action? ResetExtensions;
+
+    /// <summary>Adds a callback that runs once per frame in the given phase.</summary>
+    public static void AddHook(FramePhase phase, Action action)
+    {
+        if (!_hooks.TryGetValue(phase, out var list)) _hooks[phase] = list = new List<Action>();
+        list.Add(action);
+    }
+
+    public static void RemoveHook(FramePhase phase, Action action)
+    {
+        if (_hooks.TryGetValue(phase, out var list)) list.Remove(action);
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds: hooks, start calls, frame calls, routines, late calls, flush.</summary>
+    public static void Step(float dt)
+    {
+        Clock.Advance(dt);
+        Input.BeginFrame();
+        UiSystem.Process();
+        RunHooks(FramePhase.Early);
+        RunPendingStarts();
+        RunHooks(FramePhase.Physics);
+        RunPendingStarts();
+        RunFrameCalls(_frameList, static c => c.OnFrame());
+        Scheduler.ResumeAll();
+        RunFrameCalls(_lateList, static c => c.OnLateFrame());
+        RunHooks(FramePhase.Late);
+        FlushDestroyed();
+        Scenes.ProcessRequests();
+        FlushDestroyed();
+        RunHooks(FramePhase.End);
+        Input.EndFrame();
+    }
+
+    private static void RunHooks(FramePhase phase)
+    {
+        if (!_hooks.TryGetValue(phase, out var list)) return;
+        foreach (var h in list.ToArray())
+        {
+            try { h(); }
+            catch (Exception e) { Log.Error($"Frame hook failed: {e}"); }
+        }
+    }
+
+    private static void RunFrameCalls(List<Component> list, Action<Component> call)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed || !c.Started || !c.isActiveAndEnabled) continue;
+            Invoke(c, call);
+        }
+        list.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                c.Started = true;
+                Invoke(c, static x => x.OnStart());
+            }
+        }
+    }
+
+    internal static void Invoke(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.gameObject.name} threw: {e}"); }
+    }
+
+    // ---- object placement -------------------------------------------------------------------------------
+
+    /// <summary>Runs <paramref name="build"/> with every new object created as a template prototype that never wakes.</summary>
+    internal static SceneObject BuildPrototype(Func<SceneObject> build)
+    {
+        _prototypeDepth++;
+        try { return build(); }
+        finally { _prototypeDepth--; }
+    }
+
+    internal static bool BuildingPrototype => _prototypeDepth > 0;
+
+    internal static void AdoptNewRoot(SceneObject o)
+    {
+        if (_prototypeDepth > 0) { o.IsPrototype = true; return; }
+        var scene = _building ?? _active ?? EnsureDefaultScene();
+        o.scene = scene;
+        scene.Roots.Add(o);
+        o.LiveActive = IsLiveScene(scene);
+    }
+
+    private static Scene EnsureDefaultScene()
+    {
+        var s = new Scene("Untitled", -1) { isLoaded = true };
+        _loaded.Add(s);
+        _active = s;
+        return s;
+    }
+
+    internal static bool IsLiveScene(Scene? s) => s != null && s != _building && (s == _kept || _loaded.Contains(s));
+
+    internal static int RootIndex(SceneObject o) => o.scene?.Roots.IndexOf(o) ?? 0;
+
+    internal static void OnReparented(SceneObject o, Transform? oldParent, Transform? newParent)
+    {
+        if (o.IsPrototype) return;
+        if (oldParent == null) o.scene?.Roots.Remove(o);
+        var scene = newParent != null ? newParent.gameObject.scene : o.scene;
+        if (newParent != null && newParent.gameObject.IsPrototype)
+            throw new InvalidOperationException($"cannot parent live object {o.name} under a template prototype");
+        if (newParent == null && scene != null) scene.Roots.Add(o);
+        SetSceneRecursive(o, scene);
+        RefreshActivation(o);
+    }
+
+    private static void SetSceneRecursive(SceneObject o, Scene? s)
+    {
+        o.scene = s;
+        foreach (var c in o.transform.children) SetSceneRecursive(c.gameObject, s);
+    }
+
+    /// <summary>Moves an object's root to the scene of objects kept across scene loads.</summary>
+    public static void KeepAcrossLoads(SceneObject o)
+    {
+        if (o.IsDestroyed || o.IsPrototype) return;
+        var root = o.transform.root.gameObject;
+        if (root.scene == _kept) return;
+        root.scene?.Roots.Remove(root);
+        _kept.Roots.Add(root);
+        SetSceneRecursive(root, _kept);
+        RefreshActivation(root);
+    }
+
+    // ---- activation ---------------------------------------------------------------------------------------
+
+    internal static void RefreshActivation(SceneObject o)
+    {
+        bool live = !o.IsDestroyed && !o.IsPrototype && IsLiveScene(o.scene) && o.activeInHierarchy;
+        if (live) Wake(o);
+        else Sleep(o);
+    }
+
+    private static void Wake(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.activeSelf) return;
+        if (!o.LiveActive)
+        {
+            o.LiveActive = true;
+            o.HasWoken = true;
+            foreach (var c in o._components.ToArray())
+            {
+                if (!o.LiveActive) return; // a creation call deactivated the object
+                ActivateComponent(c);
+            }
+        }
+        foreach (var child in o.transform.children.ToArray())
+        {
+            if (!o.LiveActive) return;
+            Wake(child.gameObject);
+        }
+    }
+
+    private static void Sleep(SceneObject o)
+    {
+        if (o.LiveActive)
+        {
+            o.LiveActive = false;
+            foreach (var c in o._components.ToArray())
+            {
+                if (c.EnabledCalled)
+                {
+                    c.EnabledCalled = false;
+                    Invoke(c, static x => x.OnDisabled());
+                }
+                Scheduler.StopFor(c);
+            }
+        }
+        foreach (var child in o.transform.children.ToArray())
+            if (child.gameObject.LiveActive) Sleep(child.gameObject);
+    }
+
+    private static void ActivateComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            RegisterFrameCalls(c);
+            Invoke(c, static x => x.OnCreate());
+            if (c.IsDestroyed || !c.gameObject.LiveActive) return;
+        }
+        if (c.enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Invoke(c, static x => x.OnEnabled());
+            if (!c.Started) _pendingStart.Add(c);
+        }
+    }
+
+    private static void RegisterFrameCalls(Component c)
+    {
+        var t = c.GetType();
+        if (!_overrides.TryGetValue(t, out var o))
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+            o = (t.GetMethod(nameof(Component.OnFrame), flags)!.DeclaringType != typeof(Component),
+                 t.GetMethod(nameof(Component.OnLateFrame), flags)!.DeclaringType != typeof(Component));
+            _overrides[t] = o;
+        }
+        if (o.frame) _frameList.Add(c);
+        if (o.late) _lateList.Add(c);
+    }
+
+    internal static void OnComponentAdded(Component c)
+    {
+        if (c.gameObject.LiveActive) ActivateComponent(c);
+    }
+
+    internal static void RefreshComponent(Component c)
+    {
+        if (c.IsDestroyed || !c.gameObject.LiveActive) return;
+        if (c.enabled) ActivateComponent(c);
+        else if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Invoke(c, static x => x.OnDisabled());
+        }
+    }
+
+    // ---- destruction ----------------------------------------------------------------------------------------
+
+    internal static void ScheduleDestroy(EngineObject? o)
+    {
+        if (o is null || o.IsDestroyed || o.DestroyPending) return;
+        o.DestroyPending = true;
+        _destroyQueue.Add(o);
+    }
+
+    internal static void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in batch)
+            {
+                if (o is SceneObject so) DestroyObjectNow(so);
+                else if (o is Component c) DestroyComponentNow(c);
+            }
+        }
+    }
+
+    internal static void DestroyObjectNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        if (o.LiveActive) Sleep(o);
+        DestroyTree(o);
+        var parent = o.transform.parent;
+        if (parent != null) { parent.RemoveChildForDestroy(o.transform); o.transform.DetachForDestroy(); }
+        else o.scene?.Roots.Remove(o);
+    }
+
+    private static void DestroyTree(SceneObject o)
+    {
+        foreach (var c in o._components.ToArray())
+        {
+            if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.OnDestroyed());
+            Scheduler.StopFor(c);
+            c.IsDestroyed = true;
+        }
+        foreach (var child in o.transform.children.ToArray()) DestroyTree(child.gameObject);
+        o.IsDestroyed = true;
+    }
+
+    private static void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledCalled) { c.EnabledCalled = false; Invoke(c, static x => x.OnDisabled()); }
+        if (c.Created) Invoke(c, static x => x.OnDestroyed());
+        Scheduler.StopFor(c);
+        c.IsDestroyed = true;
+        c.gameObject._components.Remove(c);
+    }
+
+    // ---- scenes -----------------------------------------------------------------------------------------------
+
+    internal static void DestroySceneNow(Scene s)
+    {
+        foreach (var root in s.Roots.ToArray()) DestroyObjectNow(root);
+        s.Roots.Clear();
+        s.isLoaded = false;
+    }
+
+    internal static Scene LoadSceneNow(string name, int buildIndex, Action<Scene> build, SceneLoadMode mode)
+    {
+        if (mode == SceneLoadMode.Single)
+        {
+            foreach (var s in _loaded.ToArray()) DestroySceneNow(s);
+            _loaded.Clear();
+            _active = null;
+        }
+        var scene = new Scene(name, buildIndex);
+        _building = scene;
+        try { build(scene); }
+        catch (Exception e) { Log.Error($"Scene {name} failed to build: {e}"); }
+        finally { _building = null; }
+        _loaded.Add(scene);
+        if (mode == SceneLoadMode.Single || _active == null) _active = scene;
+        foreach (var root in scene.Roots.ToArray()) RefreshActivation(root);
+        scene.isLoaded = true;
+        if (mode == SceneLoadMode.Single) Clock.MarkSceneLoaded();
+        return scene;
+    }
+
+    internal static void UnloadSceneNow(Scene s)
+    {
+        DestroySceneNow(s);
+        _loaded.Remove(s);
+        if (_active == s) _active = _loaded.Count > 0 ? _loaded[0] : null;
+    }
+
+    /// <summary>Makes a loaded scene the one new objects go to.</summary>
+    public static void SetActiveScene(Scene s)
+    {
+        if (_loaded.Contains(s)) _active = s;
+    }
+
+    // ---- finding ----------------------------------------------------------------------------------------------
+
+    private static IEnumerable<SceneObject> LiveRoots()
+    {
+        foreach (var s in _loaded.ToArray())
+            foreach (var r in s.Roots.ToArray()) yield return r;
+        foreach (var r in _kept.Roots.ToArray()) yield return r;
+    }
+
+    internal static SceneObject? Find(string nameOrPath)
+    {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
+        if (nameOrPath.Contains('/'))
+        {
+            var path = nameOrPath.TrimStart('/');
+            int slash = path.IndexOf('/');
+            string first = slash < 0 ? path : path[..slash];
+            string rest = slash < 0 ? "" : path[(slash + 1)..];
+            foreach (var root in LiveRoots())
+            {
+                if (root.name != first || !root.activeSelf) continue;
+                var t = rest.Length == 0 ? root.transform : root.transform.Find(rest);
+                if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+            }
+            return null;
+        }
+        foreach (var root in LiveRoots())
+        {
+            var f = FindInTree(root, nameOrPath);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindInTree(SceneObject o, string name)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return null;
+        if (o.name == name) return o;
+        foreach (var c in o.transform.children)
+        {
+            var f = FindInTree(c.gameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    internal static SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllLiveActive())
+            if (o.tag == tag) return o;
+        return null;
+    }
+
+    internal static List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in AllLiveActive())
+            if (o.tag == tag) list.Add(o);
+        return list;
+    }
+
+    /// <summary>Every live object active in the hierarchy, scene by scene in pre-order.</summary>
+    public static IEnumerable<SceneObject> AllLiveActive()
+    {
+        foreach (var root in LiveRoots())
+            foreach (var o in PreOrder(root, activeOnly: true)) yield return o;
+    }
+
+    /// <summary>Every live component of type T on an active object.</summary>
+    public static List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in AllLiveActive())
+            foreach (var c in o._components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    internal static IEnumerable<SceneObject> PreOrder(SceneObject o, bool activeOnly)
+    {
+        if (o.IsDestroyed || (activeOnly && !o.activeSelf)) yield break;
+        yield return o;
+        foreach (var c in o.transform.children.ToArray())
+            foreach (var d in PreOrder(c.gameObject, activeOnly)) yield return d;
+    }
+
+    // ---- calls by name ----------------------------------------------------------------------------------------
+
+    internal static bool CallByName(SceneObject o, string method, object?[] args)
+    {
+        bool any = false;
+        foreach (var c in o._components.ToArray())
+            if (!c.IsDestroyed && CallByName(c, method, args)) any = true;
+        if (!any) Log.Warning($"No receiver for {method} on {o.name}");
+        return any;
+    }
+
+    internal static bool CallByName(Component c, string method, object?[] args)
+    {
+        var m = FindMethod(c.GetType(), method, args);
+        if (m == null) return false;
+        try
+        {
+            var result = m.Invoke(c, args);
+            if (result is System.Collections.IEnumerator routine) c.StartRoutine(routine);
+        }
+        catch (TargetInvocationException e) { Log.Error($"{c.GetType().Name}.{method} threw: {e.InnerException}"); }
+        return true;
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name, object?[] args)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var m in type.GetMethods(flags))
+        {
+            if (m.Name != name) continue;
+            var ps = m.GetParameters();
+            if (ps.Length != args.Length) continue;
+            bool ok = true;
+            for (int i = 0; i < ps.Length && ok; i++)
+                ok = args[i] == null ? !ps[i].ParameterType.IsValueType || Nullable.GetUnderlyingType(ps[i].ParameterType) != null
+                                     : ps[i].ParameterType.IsInstanceOfType(args[i]);
+            if (ok) return m;
+        }
+        return null;
+    }
+}
+
+public static partial class Engine
+{
+    /// <summary>Brings a freshly copied prototype tree into the live world and wakes it.</summary>
+    internal static void AdoptClone(SceneObject root, Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation)
+    {
+        if (parent != null && !parent.gameObject.IsPrototype)
+        {
+            _prototypeDepth++;
+            try { root.transform.SetParent(parent, false); }
+            finally { _prototypeDepth--; }
+        }
+        if (position.HasValue) root.transform.position = position.Value;
+        if (rotation.HasValue) root.transform.rotation = rotation.Value;
+        bool intoPrototype = parent != null ? parent.gameObject.IsPrototype : BuildingPrototype;
+        if (intoPrototype)
+        {
+            if (parent != null) root.transform.SetParent(parent, false);
+            return;
+        }
+        ClearPrototype(root);
+        Scene scene = parent != null ? parent.gameObject.scene! : (_active ?? EnsureDefaultScene());
+        if (parent == null) scene.Roots.Add(root);
+        SetSceneRecursive(root, scene);
+        RefreshActivation(root);
+    }
+
+    private static void ClearPrototype(SceneObject o)
+    {
+        o.IsPrototype = false;
+        foreach (var c in o.transform.children) ClearPrototype(c.gameObject);
+    }
+}

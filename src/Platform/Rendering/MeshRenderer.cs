@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>Draws a primitive shape with a material at its object's transform (shape size = lossy scale).</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape shape = PrimitiveShape.Cube;
+    public Material material = new(Color.White);
+    /// <summary>Offset of the shape's centre in the object's local space.</summary>
+    public Vector3 center;
+    /// <summary>Size of the shape in the object's local space before its scale.</summary>
+    public Vector3 size = Vector3.One;
+    public bool castShadows = true;
+
+    /// <summary>Every enabled renderer on an active object.</summary>
+    public static List<MeshRenderer> AllActive() => Engine.FindAll<MeshRenderer>().Where(r => r.enabled).ToList();
+
+    /// <summary>World-space axis-aligned box around the shape.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var m = transform.localToWorldMatrix;
+            var h = size * 0.5f;
+            var b = new Bounds(Vector3.Transform(center, m), Vector3.Zero);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+                b.Encapsulate(Vector3.Transform(corner, m));
+            }
+            return b;
+        }
+    }
+}
