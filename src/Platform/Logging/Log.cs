@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text;
+
+namespace Platform;
+
+/// <summary>
+/// The developer log: lines keep their rich-text tags as written and go to the console (when enabled), a log file
+/// (when opened) and any open captures. Safe to call from another thread; one lock keeps file lines whole.
+/// </summary>
+public static class Log
+{
+    private static readonly object s_lock = new();
+    private static readonly List<LogCapture> s_captures = new();
+    private static StreamWriter? s_file;
+    private static string? s_filePath;
+
+    /// <summary>Whether lines are also written to the console (warnings and errors to standard error).</summary>
+    public static bool ConsoleEnabled { get; set; }
+
+    /// <summary>The log file being appended to, or null.</summary>
+    public static string? FilePath
+    {
+        get { lock (s_lock) return s_filePath; }
+    }
+
+    /// <summary>Writes an information line.</summary>
+    public static void Info(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>Writes a warning line.</summary>
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    /// <summary>Writes an error line.</summary>
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Writes a line of the given level.</summary>
+    public static void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text ?? string.Empty);
+        lock (s_lock)
+        {
+            foreach (var capture in s_captures) capture.Add(line);
+            if (ConsoleEnabled) WriteConsole(line);
+            if (s_file is not null) WriteFile(line);
+        }
+    }
+
+    /// <summary>
+    /// Appends every later line to <paramref name="path"/> (flushed per line, folder created); replaces an open file.
+    /// Returns false, and reports on standard error, when the file cannot be opened.
+    /// </summary>
+    public static bool OpenFile(string path)
+    {
+        lock (s_lock)
+        {
+            CloseFileLocked();
+            try
+            {
+                string full = Path.GetFullPath(path);
+                string? folder = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                // Shared so a second viewer can read the file while the game appends to it.
+                var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                s_file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+                s_filePath = full;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Log file '{path}' could not be opened: {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Stops writing to the log file and closes it.</summary>
+    public static void CloseFile()
+    {
+        lock (s_lock) CloseFileLocked();
+    }
+
+    /// <summary>Starts capturing lines for a test; dispose the returned scope to stop.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (s_lock) s_captures.Add(capture);
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        lock (s_lock) s_captures.Remove(capture);
+    }
+
+    private static void WriteConsole(LogLine line)
+    {
+        var writer = line.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(Format(line));
+    }
+
+    private static void WriteFile(LogLine line)
+    {
+        try
+        {
+            s_file!.WriteLine(Format(line));
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A full or vanished disk must not break the game; stop using the file and say so once.
+            Console.Error.WriteLine($"Log file '{s_filePath}' failed and was closed: {e.Message}");
+            CloseFileLocked();
+        }
+    }
+
+    private static string Format(LogLine line) =>
+        $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{line.Level}] {line.Text}";
+
+    private static void CloseFileLocked()
+    {
+        try { s_file?.Dispose(); }
+        catch (IOException) { }
+        s_file = null;
+        s_filePath = null;
+    }
+}
