@@ -88,9 +88,9 @@ public static partial class Engine
         RunPendingStarts();
         RunHooks(FramePhase.Physics);
         RunPendingStarts();
-        RunFrameCalls(_frameList, static c => c.OnFrame());
+        RunFrameCalls(_frameList, static c => c.RaiseFrame());
         Scheduler.ResumeAll();
-        RunFrameCalls(_lateList, static c => c.OnLateFrame());
+        RunFrameCalls(_lateList, static c => c.RaiseLateFrame());
         RunHooks(FramePhase.Late);
         FlushDestroyed();
         Scenes.ProcessRequests();
@@ -131,7 +131,7 @@ public static partial class Engine
             {
                 if (c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
                 c.Started = true;
-                Invoke(c, static x => x.OnStart());
+                Invoke(c, static x => x.RaiseStart());
             }
         }
     }
@@ -244,7 +244,7 @@ public static partial class Engine
                 if (c.EnabledCalled)
                 {
                     c.EnabledCalled = false;
-                    Invoke(c, static x => x.OnDisabled());
+                    Invoke(c, static x => x.RaiseDisabled());
                 }
                 Scheduler.StopFor(c);
             }
@@ -260,13 +260,13 @@ public static partial class Engine
         {
             c.Created = true;
             RegisterFrameCalls(c);
-            Invoke(c, static x => x.OnCreate());
+            Invoke(c, static x => x.RaiseCreate());
             if (c.IsDestroyed || !c.gameObject.LiveActive) return;
         }
         if (c.enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Invoke(c, static x => x.OnEnabled());
+            Invoke(c, static x => x.RaiseEnabled());
             if (!c.Started) _pendingStart.Add(c);
         }
     }
@@ -277,8 +277,8 @@ public static partial class Engine
         if (!_overrides.TryGetValue(t, out var o))
         {
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-            o = (t.GetMethod(nameof(Component.OnFrame), flags)!.DeclaringType != typeof(Component),
-                 t.GetMethod(nameof(Component.OnLateFrame), flags)!.DeclaringType != typeof(Component));
+            o = (t.GetMethod("OnFrame", flags)!.DeclaringType != typeof(Component),
+                 t.GetMethod("OnLateFrame", flags)!.DeclaringType != typeof(Component));
             _overrides[t] = o;
         }
         if (o.frame) _frameList.Add(c);
@@ -297,7 +297,7 @@ public static partial class Engine
         else if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Invoke(c, static x => x.OnDisabled());
+            Invoke(c, static x => x.RaiseDisabled());
         }
     }
 
@@ -338,7 +338,7 @@ public static partial class Engine
     {
         foreach (var c in o._components.ToArray())
         {
-            if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.OnDestroyed());
+            if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.RaiseDestroyed());
             Scheduler.StopFor(c);
             c.IsDestroyed = true;
         }
@@ -349,8 +349,8 @@ public static partial class Engine
     private static void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.EnabledCalled) { c.EnabledCalled = false; Invoke(c, static x => x.OnDisabled()); }
-        if (c.Created) Invoke(c, static x => x.OnDestroyed());
+        if (c.EnabledCalled) { c.EnabledCalled = false; Invoke(c, static x => x.RaiseDisabled()); }
+        if (c.Created) Invoke(c, static x => x.RaiseDestroyed());
         Scheduler.StopFor(c);
         c.IsDestroyed = true;
         c.gameObject._components.Remove(c);
