@@ -1,0 +1,33 @@
+using LiteNetLib;
+
+namespace Platform.Net.Messages;
+
+/// <summary>One tick of an object's state stream, from its owner to the copies; newer frames overtake older ones.</summary>
+internal sealed class StreamFrame(int viewId, object?[] values) : INetMessage
+{
+    /// <summary>The streaming object.</summary>
+    public int ViewId { get; } = viewId;
+
+    /// <summary>The values in the owner's write order.</summary>
+    public object?[] Values { get; } = values;
+
+    public MessageId Id => MessageId.StreamFrame;
+    public DeliveryMethod Delivery => DeliveryMethod.Sequenced;
+
+    public void Write(WireWriter w)
+    {
+        w.PutInt(ViewId);
+        var start = w.Length;
+        ValueCodec.WriteList(w, Values, NetLimits.MaxStreamValues, "stream values");
+        if (w.Length - start > NetLimits.MaxStreamBytes)
+            throw new ArgumentException($"stream frame of view {ViewId} is {w.Length - start} bytes, above {NetLimits.MaxStreamBytes}");
+    }
+
+    public static StreamFrame Read(WireReader r)
+    {
+        var view = r.GetInt();
+        if (r.Remaining > NetLimits.MaxStreamBytes)
+            throw new WireFormatException($"stream frame body of {r.Remaining} bytes is above {NetLimits.MaxStreamBytes}");
+        return new StreamFrame(view, ValueCodec.ReadList(r, NetLimits.MaxStreamValues, "stream values"));
+    }
+}

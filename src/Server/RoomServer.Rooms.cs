@@ -1,0 +1,254 @@
+using Platform.Net;
+using Platform.Net.Messages;
+
+namespace Server;
+
+public sealed partial class RoomServer
+{
+    private void HandleCreateRoom(ClientSession s, CreateRoomRequest m)
+    {
+        if (s.Room is not null)
+        {
+            Refuse(s, m, JoinFailCode.NotInLobby, "Leave the current room first.");
+            return;
+        }
+        var (name, password) = SplitRoomName(m.RoomName);
+        if (!IsCleanName(name) || System.Text.Encoding.UTF8.GetByteCount(name) > NetLimits.MaxNameBytes
+            || System.Text.Encoding.UTF8.GetByteCount(password) > NetLimits.MaxPasswordBytes)
+        {
+            Refuse(s, m, JoinFailCode.InvalidRequest, "The room name is not valid.");
+            return;
+        }
+        if (m.LobbyKeys.Any(k => k.Length == 0) || m.CustomProperties.Count > NetLimits.MaxRoomProperties)
+        {
+            Refuse(s, m, JoinFailCode.InvalidRequest, "The room options are not valid.");
+            return;
+        }
+        if (_rooms.ContainsKey(name))
+        {
+            Refuse(s, m, JoinFailCode.RoomNameTaken, "A room with this name already exists.");
+            return;
+        }
+        var room = new ServerRoom(name, password, m.IsOpen, m.IsVisible, m.MaxPlayers, new HashSet<string>(m.LobbyKeys, StringComparer.Ordinal));
+        foreach (var (key, value) in m.CustomProperties)
+        {
+            if (value is not null)
+                room.Properties[key] = value;
+        }
+        _rooms[name] = room;
+        AddMember(s, room);
+    }
+
+    private void HandleJoinRoom(ClientSession s, JoinRoomRequest m)
+    {
+        if (s.Room is not null)
+        {
+            Refuse(s, m, JoinFailCode.NotInLobby, "Leave the current room first.");
+            return;
+        }
+        var (name, _) = SplitRoomName(m.RoomName);
+        if (!_rooms.TryGetValue(name, out var room))
+        {
+            Refuse(s, m, JoinFailCode.RoomNotFound, "The room does not exist.");
+            return;
+        }
+        if (!room.IsOpen)
+        {
+            Refuse(s, m, JoinFailCode.RoomClosed, "The room is closed.");
+            return;
+        }
+        if (room.IsFull(NetLimits.MaxRoomMembers))
+        {
+            Refuse(s, m, JoinFailCode.RoomFull, "The room is full.");
+            return;
+        }
+        // The listed name never carries the password, so this is the only check that can keep a locked room shut.
+        if (room.IsLocked && !string.Equals(room.Password, m.Password, StringComparison.Ordinal))
+        {
+            Refuse(s, m, JoinFailCode.WrongPassword, "Wrong password.");
+            return;
+        }
+        AddMember(s, room);
+    }
+
+    private void HandleLeaveRoom(ClientSession s, LeaveRoomRequest m)
+    {
+        if (s.Room is null)
+        {
+            Drop(s, m, "not in a room");
+            return;
+        }
+        LeaveCurrentRoom(s);
+        EnterLobby(s);
+    }
+
+    private void HandleSetRoomProperties(ClientSession s, SetRoomPropertiesRequest m)
+    {
+        if (s.Room is not { } room)
+        {
+            Drop(s, m, "not in a room");
+            return;
+        }
+        if (!FitsAfterWrite(room.Properties, m.Properties, NetLimits.MaxRoomProperties))
+        {
+            Drop(s, m, $"the room would hold more than {NetLimits.MaxRoomProperties} properties");
+            return;
+        }
+        var changed = ApplyChanges(room.Properties, m.Properties);
+        if (changed.Count == 0)
+            return;
+        Broadcast(room, new RoomPropertiesChanged(changed));
+        if (room.IsVisible && changed.Keys.Any(room.LobbyKeys.Contains))
+            _lobbyDirty = true;
+    }
+
+    private void HandleSetPlayerProperties(ClientSession s, SetPlayerPropertiesRequest m)
+    {
+        if (s.Room is not { } room)
+        {
+            Drop(s, m, "not in a room");
+            return;
+        }
+        var own = room.PlayerProperties[s.Actor];
+        if (!FitsAfterWrite(own, m.Properties, NetLimits.MaxPlayerProperties))
+        {
+            Drop(s, m, $"the player would hold more than {NetLimits.MaxPlayerProperties} properties");
+            return;
+        }
+        var changed = ApplyChanges(own, m.Properties);
+        if (changed.Count > 0)
+            Broadcast(room, new PlayerPropertiesChanged(s.Actor, changed));
+    }
+
+    private void HandleSetRoomOptions(ClientSession s, SetRoomOptionsRequest m)
+    {
+        if (s.Room is not { } room)
+        {
+            Drop(s, m, "not in a room");
+            return;
+        }
+        if (room.MasterActor != s.Actor)
+        {
+            Drop(s, m, "only the master client changes the room's options");
+            return;
+        }
+        room.IsOpen = m.IsOpen ?? room.IsOpen;
+        room.IsVisible = m.IsVisible ?? room.IsVisible;
+        room.MaxPlayers = m.MaxPlayers ?? room.MaxPlayers;
+        Broadcast(room, new RoomOptionsChanged(room.IsOpen, room.IsVisible, room.MaxPlayers));
+        _lobbyDirty = true;
+    }
+
+    private void HandleSetNickname(ClientSession s, SetNicknameRequest m)
+    {
+        s.Nickname = CleanNickname(m.Nickname);
+        if (s.Room is { } room)
+            Broadcast(room, new NicknameChanged(s.Actor, s.Nickname));
+    }
+
+    private void AddMember(ClientSession s, ServerRoom room)
+    {
+        var actor = room.AllocateActor(NetLimits.MaxActorNumber);
+        if (actor == 0)
+        {
+            Refuse(s, new JoinRoomRequest(room.Name, ""), JoinFailCode.NoActorNumberLeft, "The room cannot take more players.");
+            if (room.Members.Count == 0)
+                _rooms.Remove(room.Name);
+            return;
+        }
+        var entering = new PlayerEntry(actor, s.Nickname, new Dictionary<string, object?>());
+        if (room.Members.Count > 0)
+            Broadcast(room, new PlayerEntered(entering));
+        s.Room = room;
+        s.Actor = actor;
+        room.Members[actor] = s;
+        room.PlayerProperties[actor] = new Dictionary<string, object?>(StringComparer.Ordinal);
+        if (room.MasterActor == 0)
+            room.MasterActor = actor;
+
+        var players = room.Members.Values
+            .Select(m => new PlayerEntry(m.Actor, m.Nickname, room.PlayerProperties[m.Actor]))
+            .ToArray();
+        Send(s, new JoinedRoom(room.Name, actor, room.MasterActor, room.IsOpen, room.IsVisible, room.MaxPlayers, room.Properties, players));
+        // Scene first, then objects: the joiner builds the objects into the room's scene.
+        if (room.SceneBuildIndex is { } scene)
+            Send(s, new SceneLoad(scene));
+        foreach (var o in room.Objects.Values.OrderBy(o => o.Order))
+            Send(s, new ObjectInstantiated(o.ViewId, o.OwnerActor, o.TemplateName, o.Position, o.Rotation, o.Group, o.Data));
+        _lobbyDirty = true;
+    }
+
+    /// <summary>Takes the client out of its room: its objects go, the master passes on, an empty room closes.</summary>
+    private void LeaveCurrentRoom(ClientSession s)
+    {
+        if (s.Room is not { } room)
+            return;
+        var actor = s.Actor;
+        room.Members.Remove(actor);
+        room.PlayerProperties.Remove(actor);
+        s.Room = null;
+        s.Actor = 0;
+        _lobbyDirty = true;
+        if (room.Members.Count == 0)
+        {
+            _rooms.Remove(room.Name);
+            return;
+        }
+        foreach (var o in room.Objects.Values.Where(o => o.OwnerActor == actor).OrderBy(o => o.Order).ToList())
+        {
+            room.Objects.Remove(o.ViewId);
+            Broadcast(room, new ObjectDestroyed(o.ViewId));
+        }
+        Broadcast(room, new PlayerLeft(actor));
+        if (room.MasterActor == actor)
+        {
+            room.MasterActor = room.Members.Keys.First();
+            Broadcast(room, new MasterChanged(room.MasterActor));
+        }
+    }
+
+    private void Refuse(ClientSession s, INetMessage request, JoinFailCode code, string message)
+    {
+        _settings.Log($"Refused {request.Id} from {s}: {code}");
+        Send(s, new JoinFailed(code, message));
+    }
+
+    /// <summary>Listed name and password of a full room name "name_password".</summary>
+    internal static (string Name, string Password) SplitRoomName(string fullName)
+    {
+        var cut = fullName.IndexOf('_');
+        return cut < 0 ? (fullName, "") : (fullName[..cut], fullName[(cut + 1)..]);
+    }
+
+    private static bool FitsAfterWrite(Dictionary<string, object?> current, IReadOnlyDictionary<string, object?> changes, int max)
+    {
+        var count = current.Count;
+        foreach (var (key, value) in changes)
+        {
+            var has = current.ContainsKey(key);
+            if (value is null && has)
+                count--;
+            else if (value is not null && !has)
+                count++;
+        }
+        return count <= max;
+    }
+
+    /// <summary>Applies a write and returns only the keys whose value really changed; null removes.</summary>
+    private static Dictionary<string, object?> ApplyChanges(Dictionary<string, object?> target, IReadOnlyDictionary<string, object?> changes)
+    {
+        var changed = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in changes)
+        {
+            target.TryGetValue(key, out var old);
+            if (ValueCodec.AreEqual(old, value))
+                continue;
+            if (value is null)
+                target.Remove(key);
+            else
+                target[key] = value;
+            changed[key] = value;
+        }
+        return changed;
+    }
+}

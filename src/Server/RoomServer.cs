@@ -1,0 +1,264 @@
+using System.Diagnostics;
+using System.Net;
+using LiteNetLib;
+using LiteNetLib.Utils;
+using Platform.Net;
+using Platform.Net.Messages;
+
+namespace Server;
+
+/// <summary>The room server: lobby, rooms, properties and relayed calls, streams and objects; polled from one thread.</summary>
+public sealed partial class RoomServer : IDisposable
+{
+    private readonly RoomServerSettings _settings;
+    private readonly EventBasedNetListener _listener = new();
+    private readonly NetManager _net;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly WireWriter _writer = new();
+    private readonly Dictionary<int, ClientSession> _sessions = new();
+    private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
+
+    /// <summary>Makes a stopped server; call <see cref="Start"/>.</summary>
+    public RoomServer(RoomServerSettings? settings = null)
+    {
+        _settings = settings ?? new RoomServerSettings();
+        _net = new NetManager(_listener)
+        {
+            AutoRecycle = true,
+            UnconnectedMessagesEnabled = true,
+            IPv6Enabled = false,
+            DisconnectTimeout = (int)(_settings.TimeoutSeconds * 1000),
+            PingInterval = Math.Clamp((int)(_settings.TimeoutSeconds * 1000 / 4), 100, 1000),
+        };
+        _listener.ConnectionRequestEvent += OnConnectionRequest;
+        _listener.PeerConnectedEvent += OnPeerConnected;
+        _listener.PeerDisconnectedEvent += OnPeerDisconnected;
+        _listener.NetworkReceiveEvent += OnNetworkReceive;
+        _listener.NetworkReceiveUnconnectedEvent += OnUnconnectedReceive;
+    }
+
+    /// <summary>The port actually listened on (useful after starting on port 0).</summary>
+    public int Port => _net.LocalPort;
+
+    /// <summary>Whether the server is listening.</summary>
+    public bool IsRunning => _net.IsRunning;
+
+    /// <summary>Connected clients that passed the handshake.</summary>
+    public int ClientCount => _sessions.Count;
+
+    /// <summary>Rooms that exist now.</summary>
+    public int RoomCount => _rooms.Count;
+
+    /// <summary>Server clock in seconds since the server was made; clients synchronise to it.</summary>
+    public double Now => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Starts listening on <paramref name="address"/> and <paramref name="port"/> (0 picks a free port); false when the socket cannot be bound.</summary>
+    public bool Start(string address, int port)
+    {
+        if (!IPAddress.TryParse(address, out var ip))
+            throw new ArgumentException($"\"{address}\" is not an IP address", nameof(address));
+        if (port is < 0 or > 65535)
+            throw new ArgumentOutOfRangeException(nameof(port), port, "port must be 0..65535");
+        return _net.Start(ip, IPAddress.IPv6None, port);
+    }
+
+    /// <summary>Handles everything that arrived since the last call, then runs the lobby push and the keep-alive sweep.</summary>
+    public void PollEvents()
+    {
+        if (!_net.IsRunning)
+            return;
+        _net.PollEvents();
+        PushLobbyListIfDue();
+        SweepSilentClients();
+        _net.TriggerUpdate();
+    }
+
+    /// <summary>Disconnects everyone and stops listening.</summary>
+    public void Stop()
+    {
+        if (_net.IsRunning)
+            _net.Stop();
+        _sessions.Clear();
+        _rooms.Clear();
+    }
+
+    /// <summary>Same as <see cref="Stop"/>.</summary>
+    public void Dispose() => Stop();
+
+    private void OnConnectionRequest(ConnectionRequest request)
+    {
+        var data = request.Data;
+        if (!MessageCodec.TryDecode(data.RawData, data.Position, data.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error)
+            || message is not HelloMessage hello)
+        {
+            // Not one of our clients: no answer at all.
+            _settings.Log($"Refused {request.RemoteEndPoint}: bad handshake ({(error.Length > 0 ? error : "not a hello")})");
+            request.RejectForce();
+            return;
+        }
+        string? refusal = null;
+        if (hello.ProtocolVersion != HelloMessage.CurrentProtocol)
+            refusal = $"This game build speaks protocol {hello.ProtocolVersion}; the server speaks {HelloMessage.CurrentProtocol}. Please update the game.";
+        else if (hello.GameVersion != _settings.GameVersion)
+            refusal = $"Game version \"{hello.GameVersion}\" is not supported; this server runs version \"{_settings.GameVersion}\".";
+        else if (_net.ConnectedPeersCount >= _settings.MaxClients)
+            refusal = "Server is full.";
+        if (refusal is not null)
+        {
+            _settings.Log($"Refused {request.RemoteEndPoint}: {refusal}");
+            request.Reject(MessageCodec.ToBytes(new CloseReason(refusal)));
+            return;
+        }
+        var peer = request.Accept();
+        var session = new ClientSession(peer, CleanNickname(hello.Nickname), Now, _settings.DefaultKeepAliveSeconds);
+        peer.Tag = session;
+        _sessions[peer.Id] = session;
+    }
+
+    private void OnPeerConnected(NetPeer peer)
+    {
+        if (peer.Tag is not ClientSession session)
+            return;
+        EnterLobby(session);
+        _lobbyDirty = true;
+    }
+
+    private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        if (peer.Tag is not ClientSession session)
+            return;
+        peer.Tag = null;
+        LeaveCurrentRoom(session);
+        _sessions.Remove(peer.Id);
+        _lobbyDirty = true;
+    }
+
+    // The one receive point: decode, check, hand to the handler; bad input costs only its own message.
+    private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod delivery)
+    {
+        if (peer.Tag is not ClientSession session)
+            return;
+        if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error))
+        {
+            _settings.Log($"Dropped message from {session}: {error}");
+            return;
+        }
+        try
+        {
+            Handle(session, message!);
+        }
+        catch (Exception e)
+        {
+            _settings.Log($"Handler for {message!.Id} from {session} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void OnUnconnectedReceive(IPEndPoint remote, NetPacketReader reader, UnconnectedMessageType type)
+    {
+        if (type != UnconnectedMessageType.BasicMessage)
+            return;
+        if (MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.Unconnected, out var message, out _)
+            && message is RegionPing ping)
+            _net.SendUnconnectedMessage(MessageCodec.ToBytes(new RegionPong(ping.Token)), remote);
+    }
+
+    private void Handle(ClientSession s, INetMessage message)
+    {
+        switch (message)
+        {
+            case TimeRequest m:
+                s.LastFrameReport = Now;
+                Send(s, new TimeReply(m.ClientTime, Now));
+                break;
+            case KeepAliveRequest m:
+                s.KeepAliveSeconds = Math.Clamp(m.Seconds, _settings.MinKeepAliveSeconds, _settings.MaxKeepAliveSeconds);
+                break;
+            case SetNicknameRequest m:
+                HandleSetNickname(s, m);
+                break;
+            case CreateRoomRequest m:
+                HandleCreateRoom(s, m);
+                break;
+            case JoinRoomRequest m:
+                HandleJoinRoom(s, m);
+                break;
+            case LeaveRoomRequest m:
+                HandleLeaveRoom(s, m);
+                break;
+            case SetRoomPropertiesRequest m:
+                HandleSetRoomProperties(s, m);
+                break;
+            case SetPlayerPropertiesRequest m:
+                HandleSetPlayerProperties(s, m);
+                break;
+            case SetRoomOptionsRequest m:
+                HandleSetRoomOptions(s, m);
+                break;
+            case RpcRequest m:
+                HandleRpc(s, m);
+                break;
+            case StreamFrame m:
+                HandleStream(s, m);
+                break;
+            case InstantiateRequest m:
+                HandleInstantiate(s, m);
+                break;
+            case DestroyRequest m:
+                HandleDestroy(s, m);
+                break;
+            case LoadSceneRequest m:
+                HandleLoadScene(s, m);
+                break;
+            default:
+                Drop(s, message, "not expected after the handshake");
+                break;
+        }
+    }
+
+    /// <summary>Logs one line naming the peer and the message that broke a rule; the message is ignored.</summary>
+    private void Drop(ClientSession s, INetMessage message, string reason) =>
+        _settings.Log($"Dropped {message.Id} from {s}: {reason}");
+
+    private void Send(ClientSession s, INetMessage message)
+    {
+        MessageCodec.Encode(message, _writer);
+        s.Peer.Send(_writer.Written, message.Delivery);
+    }
+
+    /// <summary>Encodes once and sends to every member of <paramref name="room"/>, optionally leaving one out.</summary>
+    private void Broadcast(ServerRoom room, INetMessage message, ClientSession? except = null)
+    {
+        MessageCodec.Encode(message, _writer);
+        foreach (var member in room.Members.Values)
+        {
+            if (member != except)
+                member.Peer.Send(_writer.Written, message.Delivery);
+        }
+    }
+
+    private void Disconnect(ClientSession s, string reason)
+    {
+        _settings.Log($"Disconnecting {s}: {reason}");
+        var w = new NetDataWriter();
+        w.Put(MessageCodec.ToBytes(new CloseReason(reason)));
+        s.Peer.Disconnect(w);
+    }
+
+    /// <summary>Outside text made safe to show: no control characters, at most the nickname length, never empty.</summary>
+    internal static string CleanNickname(string raw)
+    {
+        var chars = raw.Where(c => !char.IsControl(c)).ToArray();
+        var clean = new string(chars).Trim();
+        if (clean.Length > NetLimits.MaxNicknameChars)
+        {
+            var cut = NetLimits.MaxNicknameChars;
+            if (char.IsHighSurrogate(clean[cut - 1]))
+                cut--;
+            clean = clean[..cut];
+        }
+        return clean.Length == 0 ? "Guest" : clean;
+    }
+
+    private static bool IsCleanName(string name) => name.Length > 0 && !name.Any(char.IsControl);
+
+}

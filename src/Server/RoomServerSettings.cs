@@ -1,0 +1,32 @@
+namespace Server;
+
+/// <summary>How a <see cref="RoomServer"/> behaves; the defaults are the production values.</summary>
+public sealed class RoomServerSettings
+{
+    /// <summary>Default listening port of the room server.</summary>
+    public const int DefaultPort = 7707;
+
+    /// <summary>The only game version text accepted.</summary>
+    public string GameVersion { get; init; } = "1.5";
+
+    /// <summary>Seconds without any packet (the process gone or the network lost) before a client is removed.</summary>
+    public float TimeoutSeconds { get; init; } = 10f;
+
+    /// <summary>Seconds without a frame from the game before a client is removed, until the client sets its own.</summary>
+    public float DefaultKeepAliveSeconds { get; init; } = 60f;
+
+    /// <summary>Shortest keep-alive a client may ask for; the client's frame loop reports twice a second.</summary>
+    public float MinKeepAliveSeconds { get; init; } = 1f;
+
+    /// <summary>Longest keep-alive a client may ask for; the game asks for 180 s at most.</summary>
+    public float MaxKeepAliveSeconds { get; init; } = 600f;
+
+    /// <summary>Shortest gap between two lobby list pushes, so a busy server does not flood the lobby.</summary>
+    public float LobbyListIntervalSeconds { get; init; } = 0.25f;
+
+    /// <summary>Most clients at once; one more is refused with "Server is full.".</summary>
+    public int MaxClients { get; init; } = 4000;
+
+    /// <summary>Where log lines go; the console by default.</summary>
+    public Action<string> Log { get; init; } = Console.WriteLine;
+}
