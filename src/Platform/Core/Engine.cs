@@ -96,6 +96,7 @@ public static partial class Engine
         Scenes.ProcessRequests();
         FlushDestroyed();
         RunHooks(FramePhase.End);
+        KeyValueStore.FlushIfDirty();
         Input.EndFrame();
     }
 
