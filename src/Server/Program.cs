@@ -34,6 +34,12 @@ Console.CancelKeyPress += (_, e) =>
     e.Cancel = true;
     stop.Cancel();
 };
+// Scripts stop the server with SIGTERM; finish the loop so clients get a proper disconnect.
+using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+{
+    ctx.Cancel = true;
+    stop.Cancel();
+});
 while (!stop.IsCancellationRequested)
 {
     server.PollEvents();

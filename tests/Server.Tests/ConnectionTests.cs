@@ -53,6 +53,22 @@ public class ConnectionTests
             Assert.Contains("No frames from the game", sleeper.Disconnects.Single());
     }
 
+    [Fact]
+    public void ReconnectingRightAfterADisconnectReachesTheLobby()
+    {
+        using var h = new NetHarness();
+        var client = h.Connected("Again");
+
+        client.Client.Disconnect();
+        Assert.Equal(RoomClientState.Disconnected, client.Client.State);
+        Assert.True(client.Client.Connect("127.0.0.1", h.Port, "1.5", "Again"));
+        h.PumpUntil(() => client.Client.InLobby, "the second connection reaches the lobby");
+        h.PumpUntil(() => h.Server.ClientCount == 1, "the server drops the first connection");
+
+        Assert.Equal(["Disconnected by this client."], client.Disconnects);
+        Assert.Empty(client.ConnectFailures);
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("wrong protocol")]
@@ -65,11 +81,7 @@ public class ConnectionTests
         raw.Connect(h.Port, kind == "garbage"
             ? [1, 0xFF, 0xFF, 0xFF]
             : MessageCodec.ToBytes(new HelloMessage(HelloMessage.CurrentProtocol + 1, "1.5", "Future")));
-        h.PumpUntil(() =>
-        {
-            lock (h.ServerLog)
-                return h.ServerLog.Any(l => l.StartsWith("Refused"));
-        }, "the server refuses the handshake");
+        h.PumpUntil(() => h.ServerLog.Any(l => l.StartsWith("Refused")), "the server refuses the handshake");
         h.PumpFor(0.2);
 
         // Garbage gets no answer at all, so a forged sender address cannot turn the server into a reflector.

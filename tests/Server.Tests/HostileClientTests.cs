@@ -60,14 +60,11 @@ public class HostileClientTests : IDisposable
             _raw.Send(new LeaveRoomRequest());
             _h.PumpUntil(() => _b.Left.Contains(3), "the raw peer left");
         }
-        int LogCount()
-        {
-            lock (_h.ServerLog)
-                return _h.ServerLog.Count(l => l.StartsWith("Dropped") && l.Contains("\"Raw\""));
-        }
+        int LogCount() => _h.ServerLog.Count(l => l.StartsWith("Dropped") && l.Contains("\"Raw\""));
         var before = LogCount();
 
-        _raw.Send(Break(rule));
+        // Reliable even for stream frames, so the check never waits on a lost datagram.
+        _raw.SendBytes(MessageCodec.ToBytes(Break(rule)));
         _h.PumpUntil(() => LogCount() == before + 1, $"the server logs the {rule}");
         _a.Client.SendRpc(_aView, "StartMatch", RpcTarget.All);
         _h.PumpUntil(() => _b.Rpcs.Count == 1, "honest play goes on");

@@ -16,11 +16,7 @@ internal sealed class NetHarness : IDisposable
         {
             TimeoutSeconds = 1.5f,
             LobbyListIntervalSeconds = 0.05f,
-            Log = line =>
-            {
-                lock (ServerLog)
-                    ServerLog.Add(line);
-            },
+            Log = line => ServerLog.Add(line),
         });
         Assert.True(Server.Start("127.0.0.1", 0), "the server could not bind a loopback port");
     }

@@ -95,8 +95,8 @@ public class RoomSyncTests : IDisposable
         var view = _a.Client.Instantiate("Player", Vector3.Zero, Quaternion.Identity);
         _h.PumpUntil(() => _b.Instantiated.Count == 1, "B has A's copy");
 
-        _a.Client.SendStream(view, new Vector3(1, 2, 3), 90f, 10f, true, true, false, 100f);
-        _h.PumpUntil(() => _b.Streams.Count > 0, "B gets the frame");
+        // Frames are unreliable, so the owner streams every frame as the game does until one lands.
+        _h.PumpUntil(() => _a.Client.SendStream(view, new Vector3(1, 2, 3), 90f, 10f, true, true, false, 100f) && _b.Streams.Count > 0, "B gets a frame");
 
         Assert.Equal(view, _b.Streams[0].ViewId);
         Assert.Equal([new Vector3(1, 2, 3), 90f, 10f, true, true, false, 100f], _b.Streams[0].Values);
@@ -121,9 +121,11 @@ public class RoomSyncTests : IDisposable
 
         Assert.Equal([5], _c.SceneLoads);
         Assert.Equal([5], _a.SceneLoads);
-        Assert.Equal([(player, 1, "Player"), (grenade, 2, "Grenade")], _c.Instantiated.Select(o => (o.ViewId, o.OwnerActor, o.TemplateName)));
-        Assert.Equal(new Quaternion(0, 1, 0, 0), _c.Instantiated[1].Rotation);
-        Assert.Equal(["x"], _c.Instantiated[1].Data);
+        // A's and B's creations race at the server, so only the set is fixed, not the order.
+        var seen = _c.Instantiated.OrderBy(o => o.ViewId).ToList();
+        Assert.Equal([(player, 1, "Player"), (grenade, 2, "Grenade")], seen.Select(o => (o.ViewId, o.OwnerActor, o.TemplateName)));
+        Assert.Equal(new Quaternion(0, 1, 0, 0), seen[1].Rotation);
+        Assert.Equal(["x"], seen[1].Data);
         Assert.Equal([1001, 2001, 2002], new[] { player, grenade, gone });
     }
 

@@ -57,9 +57,6 @@ public static class NetLimits
     /// <summary>Most players listed when a room is joined; matches the server's member cap.</summary>
     public const int MaxRoomMembers = 100;
 
-    /// <summary>Most networked objects sent in one room snapshot; every member may own a few.</summary>
-    public const int MaxObjectsPerActor = 999;
-
     /// <summary>Highest actor number; view ids are actor * 1000 + n and player ids above 1000 are bots.</summary>
     public const int MaxActorNumber = 1000;
 
