@@ -4,7 +4,7 @@ namespace Server;
 public sealed class RoomServerSettings
 {
     /// <summary>Default listening port of the room server.</summary>
-    public const int DefaultPort = 7707;
+    public const int DefaultPort = Platform.LaunchOptions.DefaultServerPort;
 
     /// <summary>The only game version text accepted.</summary>
     public string GameVersion { get; init; } = "1.5";
