@@ -1,0 +1,90 @@
+using System.Numerics;
+using Game.Economy;
+using Game.Gun;
+using Platform;
+
+namespace Game.Workshop;
+
+public sealed partial class Modder
+{
+    /// <summary>Puts a gun on the bench: the given strings, or slot's stored ones; the slot becomes the one edited.</summary>
+    public void LoadCustomization(int slot, string? tempCustomData = null, string? tempCustomSpecData = null)
+    {
+        Log.Info("LoadCustomization");
+        primaryGunId = slot;
+        string definition = tempCustomData ?? (KeyValueStore.HasKey(GunSlots.DefinitionKey(slot)) ? KeyValueStore.GetString(GunSlots.DefinitionKey(slot)) : "");
+        string spec = tempCustomSpecData ?? (KeyValueStore.HasKey(GunSlots.SpecKey(slot)) ? KeyValueStore.GetString(GunSlots.SpecKey(slot)) : "");
+        // A stored slot that does not read leaves the bench as it was rather than failing the screen.
+        if (!GunDefinition.TryParse(definition, out var gun))
+        {
+            Log.Warning("LoadCustomization: slot " + slot + " holds no readable gun");
+            ShowLoadedSlot();
+            return;
+        }
+        foreach (var p in catalogue) p.partObject.SetActive(false);
+        foreach (var record in gun.Records)
+        {
+            var part = catalogue.FirstOrDefault(p => p.itemName == record.ItemName);
+            if (part == null) continue;
+            part.partObject.transform.localPosition = record.LocalPosition;
+            part.partObject.transform.localEulerAngles = record.LocalEuler;
+            part.partObject.SetActive(true);
+        }
+        if (GunSpecData.TryParse(spec, out var loaded)) stats = loaded;
+        if (tempCustomData == null && Enum.TryParse(gun.Platform, out Item.ItemPlatform platform) && Enum.IsDefined(platform))
+        {
+            currentPlatform = platform;
+            if (platformText != null) platformText.text = platform.ToString();
+        }
+        ReattachRails();
+        OnGunStatusChanged(true);
+        ShowLoadedSlot();
+    }
+
+    /// <summary>Saves the bench into the edited slot; false, with nothing written, for a build with non-finite statistics.</summary>
+    public bool SaveCustomization(InputField? nameField)
+    {
+        string name = GunNameRule.Apply(nameField?.text);
+        if (nameField != null) nameField.text = name;
+        if (!isStatisticsValid)
+        {
+            Log.Warning("SaveCustomization: the build's statistics are not finite; nothing saved");
+            return false;
+        }
+        var records = catalogue.Where(p => p.IsInstalled)
+            .Select(p => (p.itemName, p.partObject.transform.localPosition, p.partObject.transform.localEulerAngles));
+        string definition = GunDefinition.Write(records, name, currentPlatform);
+        string spec = stats.Write();
+        KeyValueStore.SetString(GunSlots.DefinitionKey(primaryGunId), definition);
+        Log.Info(definition);
+        KeyValueStore.SetString(GunSlots.SpecKey(primaryGunId), spec);
+        Log.Info(spec);
+        ShowLoadedSlot();
+        return true;
+    }
+
+    /// <summary>Rewrites the two slot lines with the edited slot's number from 1 and its stored gun name.</summary>
+    public void ShowLoadedSlot()
+    {
+        int n = primaryGunId + 1;
+        string name = GunSlots.GunName(primaryGunId);
+        if (saveSlotText != null) saveSlotText.text = "Overwrite the save slot " + n + " : " + name;
+        if (alertText != null) alertText.text = "<color=white>Save slot " + n + " loaded : " + name + "</color>";
+    }
+
+    // Saved positions put each rail attachment's mount point inside the box of the rail it sat on.
+    private void ReattachRails()
+    {
+        var found = SceneObject.FindAllWithTag(RailTag).Where(r => r.activeInHierarchy).ToList();
+        foreach (var p in catalogue)
+        {
+            if (!p.IsInstalled || !p.Is(Item.ItemPart.RailAttachment) || p.Child("RailMountPosition") is not { } mount) continue;
+            foreach (var rail in found)
+            {
+                var box = rail.GetComponent<MeshRenderer>();
+                Bounds bounds = box != null ? box.bounds : new Bounds(rail.transform.position, rail.transform.lossyScale);
+                if (bounds.Contains(mount.position)) p.itemAttachOn = rail.transform;
+            }
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Game.Gun;
+using Platform;
+
+namespace Game.Workshop;
+
+/// <summary>The gun workshop's controller on the workshop camera: the build on the bench, its fitting and its statistics.</summary>
+public sealed partial class Modder : Component
+{
+    /// <summary>The catalogue as the workshop sees it, in catalogue order.</summary>
+    public List<WorkshopPart> catalogue = new();
+    /// <summary>Platform being edited; written into saved guns.</summary>
+    public Item.ItemPlatform currentPlatform = Item.ItemPlatform.AR15;
+    /// <summary>The gun stat block of the build on the bench.</summary>
+    public GunSpecData stats;
+    /// <summary>False while the build's statistics are not finite; such a build is not saved.</summary>
+    public bool isStatisticsValid = true;
+    /// <summary>Slot being edited.</summary>
+    public int primaryGunId;
+    /// <summary>Alert area.</summary>
+    public Text? alertText;
+    /// <summary>Slot line of the save dialog.</summary>
+    public Text? saveSlotText;
+    /// <summary>Name of the current platform.</summary>
+    public Text? platformText;
+    /// <summary>The mass marker, with a child label "Text".</summary>
+    public RectTransform? centerOfGravityRt;
+    /// <summary>Renderer of the focused part; the camera aims at it.</summary>
+    public MeshRenderer? focusRenderer;
+    /// <summary>Rail edit buttons: change rail, slide back, slide forward.</summary>
+    public Button?[] editButtons = new Button?[3];
+    /// <summary>Called after every change pipeline run (the screen's lists and texts).</summary>
+    public event Action? onChanged;
+
+    /// <summary>Runs every step that follows a change of the build.</summary>
+    public void OnGunStatusChanged(bool skipPurCount)
+    {
+        Log.Info("OnGunStatusChanged");
+        ApplySightingDevice();
+        OnRailCheck();
+        CalculateSpecification();
+        onChanged?.Invoke();
+    }
+
+    /// <summary>Recomputes the stat block from the installed parts; field 12 and the name stay as loaded.</summary>
+    public void CalculateSpecification()
+    {
+        var input = GunStatistics.Aggregate(catalogue);
+        isStatisticsValid = GunStatistics.Calculate(input, stats.heatBuiltUpRate, out var next, out _, out _);
+        stats = next;
+    }
+
+    /// <summary>Raw mass of the build in kilograms.</summary>
+    public float GetGunMass() => GunStatistics.GetGunMass(catalogue);
+
+    /// <summary>Mass-weighted centre of the build.</summary>
+    public System.Numerics.Vector3 GetMassCenter(float gunMass) => GunStatistics.GetMassCenter(catalogue, gunMass);
+
+    /// <summary>Calibre of the build.</summary>
+    public Item.ItemAmmoType GetBulletType() => GunStatistics.GetBulletType(catalogue);
+}
