@@ -1,0 +1,23 @@
+using Platform.Net;
+
+namespace Server;
+
+public sealed partial class RoomServer
+{
+    /// <summary>Whether the socket counts its traffic; off by default because counting touches every packet.</summary>
+    public bool CountsTraffic
+    {
+        get => _net.EnableStatistics;
+        set => _net.EnableStatistics = value;
+    }
+
+    /// <summary>Traffic of the server's socket, all clients together, while <see cref="CountsTraffic"/> was on.</summary>
+    public NetTraffic Traffic
+    {
+        get
+        {
+            var s = _net.Statistics;
+            return new NetTraffic(s.BytesSent, s.BytesReceived, s.PacketsSent, s.PacketsReceived, s.PacketLoss);
+        }
+    }
+}
