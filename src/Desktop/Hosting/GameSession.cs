@@ -1,0 +1,73 @@
+using Game.Content;
+using Platform;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// The running game for one profile: its log file, its key/value store and the first scene. The same for the
+/// window and headless runs; the host only differs in how frames are fed and drawn.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly KeyValueStoreFile _store;
+    private readonly LaunchOptions _options;
+
+    private GameSession(KeyValueStoreFile store, LaunchOptions options)
+    {
+        _store = store;
+        _options = options;
+    }
+
+    /// <summary>Opens the profile's log and store; open it before the window so the window's own lines reach the log.</summary>
+    public static GameSession Open(LaunchOptions options, string mode)
+    {
+        string baseFolder;
+        try
+        {
+            baseFolder = DataPaths.ResolveBaseFolder(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new HostStartException(e.Message, e);
+        }
+        Log.OpenFile(DataPaths.LogFile(baseFolder, options.Profile));
+        Log.Info($"Desktop build starting: {mode}, profile {options.Profile}, data folder {baseFolder}");
+
+        KeyValueStoreFile store;
+        try
+        {
+            store = KeyValueStoreFile.Open(baseFolder, options.Profile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Starting empty would overwrite the player's saved data on the first write, so refuse to start.
+            Log.Error($"Key/value store of profile {options.Profile} could not be read: {e.Message}");
+            throw new HostStartException($"The saved data of profile '{options.Profile}' could not be read: {e.Message}", e);
+        }
+        KeyValueStore.Install(store);
+        return new GameSession(store, options);
+    }
+
+    /// <summary>Sets the platform facts, registers the content and loads the first scene; after the window exists, so it sees the real screen.</summary>
+    public void Begin()
+    {
+        PlatformInfo.Apply(_options);
+        GameContent.RegisterAll();
+        Scenes.LoadNow(GameContent.FirstScene);
+    }
+
+    /// <summary>Writes the store on quit; false (and logged) when it could not be written.</summary>
+    public bool Save()
+    {
+        bool saved = _store.Save();
+        if (saved) Log.Info("Key/value store saved on quit");
+        else Log.Error($"Key/value store '{_store.FilePath}' could not be saved on quit");
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        KeyValueStore.Install(null);
+        Log.CloseFile();
+    }
+}

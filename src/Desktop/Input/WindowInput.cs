@@ -1,0 +1,84 @@
+using System.Numerics;
+using System.Text;
+using Platform;
+using Raylib_cs;
+
+namespace Desktop.Input;
+
+/// <summary>
+/// Reads raylib's keyboard, mouse and typed characters into the engine's coming input frame, in pixels from the
+/// bottom-left corner with Y up, and keeps the pointer captured while the game locks the cursor.
+/// </summary>
+public sealed class WindowInput
+{
+    /// <summary>Characters kept per frame; raylib's own queue holds fewer, so this only bounds a misbehaving source.</summary>
+    public const int MaxTypedPerFrame = 64;
+
+    private readonly bool _touchFromMouse;
+    private readonly StringBuilder _typed = new();
+    private bool _cursorLocked;
+
+    /// <param name="touchFromMouse">True on a phone run: the left button is a finger and no mouse buttons are reported.</param>
+    public WindowInput(bool touchFromMouse) => _touchFromMouse = touchFromMouse;
+
+    /// <summary>Fills <paramref name="next"/> for a drawable of the given pixel size.</summary>
+    public void Read(InputFrame next, int renderWidth, int renderHeight)
+    {
+        bool lockChanged = ApplyCursorLock();
+
+        next.KeysHeld.Clear();
+        foreach (var (key, raylib) in KeyMap.Pairs)
+            if (Raylib.IsKeyDown(raylib)) next.KeysHeld.Add(key);
+
+        // The window may report points in other units than the drawable's pixels (high-density screens).
+        int screenWidth = Math.Max(1, Raylib.GetScreenWidth()), screenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        var toPixels = new Vector2(renderWidth / (float)screenWidth, renderHeight / (float)screenHeight);
+        var mouse = Raylib.GetMousePosition() * toPixels;
+        var position = _cursorLocked
+            ? new Vector2(renderWidth * 0.5f, renderHeight * 0.5f)
+            : new Vector2(mouse.X, renderHeight - mouse.Y);
+        next.MousePosition = position;
+        // Capturing the pointer warps it, so the frame the lock changes reports no movement.
+        var delta = lockChanged ? Vector2.Zero : Raylib.GetMouseDelta() * toPixels;
+        next.MouseDelta += new Vector2(delta.X, -delta.Y);
+        next.Wheel += Raylib.GetMouseWheelMove();
+
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_touchFromMouse)
+        {
+            Array.Clear(next.MouseHeld);
+            MouseTouchEmulator.Update(next.Touches, left, position);
+        }
+        else
+        {
+            next.MouseHeld[0] = left;
+            next.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+            next.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        }
+
+        next.TypedText += ReadTyped();
+    }
+
+    private bool ApplyCursorLock()
+    {
+        if (Screen.cursorLocked == _cursorLocked) return false;
+        _cursorLocked = Screen.cursorLocked;
+        if (_cursorLocked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        return true;
+    }
+
+    private string ReadTyped()
+    {
+        _typed.Clear();
+        for (int n = 0; n < MaxTypedPerFrame; n++)
+        {
+            int codepoint = Raylib.GetCharPressed();
+            if (codepoint == 0) break;
+            // Only real characters reach input fields; surrogate halves and out-of-range values are dropped.
+            if (!Rune.IsValid(codepoint) || Rune.IsControl(new Rune(codepoint))) continue;
+            _typed.Append(new Rune(codepoint).ToString());
+        }
+        return _typed.ToString();
+    }
+}

@@ -1,0 +1,26 @@
+// Desktop entry point: parse the command line, open the window (or run headless), start the game, run until closed.
+using Desktop.Hosting;
+using Platform;
+
+var (report, rest) = ReportOption.Take(args);
+if (!LaunchOptions.TryParse(rest, out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+try
+{
+    using var session = GameSession.Open(options, options.Headless ? "headless" : "window");
+    using IFrameDevice device = options.Headless ? new HeadlessDevice() : new WindowDevice(options, report);
+    session.Begin();
+    var loop = new FrameLoop(device, options.Frames, options.ScreenshotPath is not null, report ? new FrameReport(Console.Out) : null);
+    // Ctrl+C in the terminal ends the game like closing the window: the store is saved.
+    Console.CancelKeyPress += (_, e) => { e.Cancel = true; loop.RequestStop(); };
+    int code = loop.Run();
+    return session.Save() ? code : FrameLoop.ExitFailed;
+}
+catch (HostStartException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return FrameLoop.ExitFailed;
+}

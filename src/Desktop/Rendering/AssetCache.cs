@@ -1,0 +1,184 @@
+using System.Numerics;
+using Platform;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Owns every GPU resource of the window and each load's unload: the unit meshes of the primitive shapes, the scene
+/// shader and material, the fonts and the named render targets. Create it after the window exists; dispose before closing.
+/// </summary>
+public sealed unsafe class AssetCache : IDisposable
+{
+    /// <summary>Folder beside the executable that holds the fonts.</summary>
+    public const string AssetFolderName = "Assets";
+
+    public const string RegularFontFile = "DejaVuSans.ttf";
+    public const string BoldFontFile = "DejaVuSans-Bold.ttf";
+
+    /// <summary>Largest render target side; bigger is beyond what GL drivers promise.</summary>
+    public const int MaxRenderTargetSize = 4096;
+
+    /// <summary>Segments around round shapes; enough to look round at menu sizes while staying cheap in software GL.</summary>
+    public const int RoundSegments = 16;
+
+    private readonly Dictionary<PrimitiveShape, Mesh> _meshes = new();
+    private readonly Dictionary<PrimitiveShape, Matrix4x4> _meshLocal = new();
+    private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
+    private readonly List<Font> _ownedFonts = new();
+    private readonly HashSet<string> _missingSprites = new(StringComparer.Ordinal);
+    private Material _material;
+    private bool _disposed;
+
+    /// <summary>Loads everything from the asset folder beside the executable.</summary>
+    public AssetCache(string assetFolder)
+    {
+        LoadMeshes();
+        LoadMaterial();
+        Fonts = LoadFonts(assetFolder);
+    }
+
+    /// <summary>The text faces.</summary>
+    public FontSet Fonts { get; }
+
+    /// <summary>The material every scene mesh is drawn with; its diffuse colour is set per draw.</summary>
+    public Material SceneMaterial => _material;
+
+    /// <summary>False when the scene shader did not compile and meshes are drawn flat by raylib's default shader.</summary>
+    public bool SceneShaderLoaded { get; private set; }
+
+    /// <summary>Location of a scene shader uniform, or -1.</summary>
+    public int UniformLocation(string name) => SceneShaderLoaded ? Raylib.GetShaderLocation(_material.Shader, name) : -1;
+
+    /// <summary>The unit mesh of a shape.</summary>
+    public Mesh MeshOf(PrimitiveShape shape) => _meshes.TryGetValue(shape, out var m) ? m : _meshes[PrimitiveShape.Cube];
+
+    /// <summary>Placement of a shape's mesh inside the unit box, in the right-handed space the meshes are made in.</summary>
+    public Matrix4x4 MeshLocal(PrimitiveShape shape) => _meshLocal.TryGetValue(shape, out var m) ? m : Matrix4x4.Identity;
+
+    /// <summary>Sets the colour the next mesh draw uses.</summary>
+    public void SetSceneColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    /// <summary>The render target of that name at that size, made or remade as needed; sizes are clamped to 1..max.</summary>
+    public RenderTexture2D RenderTarget(string name, int width, int height)
+    {
+        width = Math.Clamp(width, 1, MaxRenderTargetSize);
+        height = Math.Clamp(height, 1, MaxRenderTargetSize);
+        if (_targets.TryGetValue(name, out var existing))
+        {
+            if (existing.Texture.Width == width && existing.Texture.Height == height) return existing;
+            Raylib.UnloadRenderTexture(existing);
+        }
+        var target = Raylib.LoadRenderTexture(width, height);
+        _targets[name] = target;
+        return target;
+    }
+
+    /// <summary>The render target of that name if a camera has drawn into one.</summary>
+    public bool TryGetRenderTarget(string name, out RenderTexture2D target) => _targets.TryGetValue(name, out target);
+
+    /// <summary>Sprites have no images yet; a named one draws as its plain rectangle, said once per name.</summary>
+    public void NoteMissingSprite(string name)
+    {
+        if (_missingSprites.Add(name)) Log.Warning($"Sprite '{name}' is not available; drawn as a plain rectangle");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
+        _targets.Clear();
+        foreach (var font in _ownedFonts) Raylib.UnloadFont(font);
+        _ownedFonts.Clear();
+        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
+        _meshes.Clear();
+        // Also unloads the scene shader when it is not raylib's default.
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private void LoadMeshes()
+    {
+        _meshes[PrimitiveShape.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
+        _meshes[PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, RoundSegments, RoundSegments);
+        // raylib's cylinder stands on its base; the engine's is centred.
+        _meshes[PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, RoundSegments);
+        _meshLocal[PrimitiveShape.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        // The capsule keeps its 1:2 proportions and is squeezed into the unit box, so a (1, 2, 1) size is a true capsule.
+        _meshes[PrimitiveShape.Capsule] = UploadCapsule();
+        _meshLocal[PrimitiveShape.Capsule] = Matrix4x4.CreateScale(1f, 0.5f, 1f);
+        _meshes[PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        // A quad faces the engine's -Z, toward a camera behind it looking forward.
+        _meshes[PrimitiveShape.Quad] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshLocal[PrimitiveShape.Quad] = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+    }
+
+    private static Mesh UploadCapsule()
+    {
+        var (positions, normals, indices) = CapsuleMesh.Build(RoundSegments, RoundSegments / 2);
+        var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = indices.Length / 3 };
+        // raylib frees these with its own allocator on unload, so they come from it too.
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(positions.Length * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        for (int i = 0; i < positions.Length; i++)
+        {
+            mesh.Vertices[i * 3] = positions[i].X; mesh.Vertices[i * 3 + 1] = positions[i].Y; mesh.Vertices[i * 3 + 2] = positions[i].Z;
+            mesh.Normals[i * 3] = normals[i].X; mesh.Normals[i * 3 + 1] = normals[i].Y; mesh.Normals[i * 3 + 2] = normals[i].Z;
+        }
+        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private void LoadMaterial()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        SceneShaderLoaded = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        if (SceneShaderLoaded) _material.Shader = shader;
+        else Log.Error("The scene shader did not compile; meshes are drawn without lighting");
+    }
+
+    private FontSet LoadFonts(string folder)
+    {
+        int[] codepoints = FontSet.Codepoints();
+        var regular = new Font[FontSet.AtlasSizes.Length];
+        var bold = new Font[FontSet.AtlasSizes.Length];
+        bool ok = LoadFace(Path.Combine(folder, RegularFontFile), codepoints, regular)
+               && LoadFace(Path.Combine(folder, BoldFontFile), codepoints, bold);
+        if (ok) return new FontSet(regular, bold, FontSet.DejaVuAscentFraction);
+
+        // raylib's built-in font lacks most symbols, but text stays readable; its baseline sits near the bottom.
+        foreach (var f in _ownedFonts) Raylib.UnloadFont(f);
+        _ownedFonts.Clear();
+        var fallback = Raylib.GetFontDefault();
+        var faces = Enumerable.Repeat(fallback, FontSet.AtlasSizes.Length).ToArray();
+        return new FontSet(faces, faces.ToArray(), 0.9f);
+    }
+
+    private bool LoadFace(string path, int[] codepoints, Font[] into)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Error($"Font '{path}' is missing; using the built-in font, which lacks many characters");
+            return false;
+        }
+        for (int i = 0; i < FontSet.AtlasSizes.Length; i++)
+        {
+            var font = Raylib.LoadFontEx(path, FontSet.AtlasSizes[i], codepoints, codepoints.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount != codepoints.Length)
+            {
+                Log.Error($"Font '{path}' could not be loaded; using the built-in font, which lacks many characters");
+                if (font.Texture.Id != 0) Raylib.UnloadFont(font);
+                return false;
+            }
+            _ownedFonts.Add(font);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            into[i] = font;
+        }
+        return true;
+    }
+}

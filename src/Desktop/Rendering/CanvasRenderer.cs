@@ -1,0 +1,100 @@
+using System.Numerics;
+using Platform;
+using Raylib_cs;
+using Image = Platform.Image;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws every screen-space canvas, bottom first: within one, the hierarchy in pre-order (parents under children,
+/// siblings in order), skipping inactive objects and disabled graphics. Images and raw images are rectangles with
+/// alpha, texts go through <see cref="TextPainter"/>.
+/// </summary>
+public sealed class CanvasRenderer
+{
+    private readonly AssetCache _assets;
+    private readonly TextPainter _text;
+    private readonly Dictionary<string, (int width, int height)> _wantedTargets = new(StringComparer.Ordinal);
+    private int _screenWidth, _screenHeight;
+
+    public CanvasRenderer(AssetCache assets)
+    {
+        _assets = assets;
+        _text = new TextPainter(assets.Fonts);
+    }
+
+    /// <summary>
+    /// Pixel sizes of the render targets that active raw images show this frame (the largest when several show one),
+    /// so cameras draw only targets someone sees.
+    /// </summary>
+    public IReadOnlyDictionary<string, (int width, int height)> WantedRenderTargets()
+    {
+        _wantedTargets.Clear();
+        foreach (var raw in Engine.FindAll<RawImage>())
+        {
+            if (!raw.enabled || raw.texture is not { } name || raw.rectTransform is not { } rt) continue;
+            var r = rt.ScreenRect;
+            int w = (int)MathF.Ceiling(MathF.Abs(r.Z)), h = (int)MathF.Ceiling(MathF.Abs(r.W));
+            if (w < 1 || h < 1) continue;
+            _wantedTargets[name] = _wantedTargets.TryGetValue(name, out var old) ? (Math.Max(old.width, w), Math.Max(old.height, h)) : (w, h);
+        }
+        return _wantedTargets;
+    }
+
+    /// <summary>Draws all canvases on a screen of that pixel size.</summary>
+    public void DrawAll(int screenWidth, int screenHeight)
+    {
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        foreach (var canvas in Canvas.AllActive()) DrawTree(canvas.gameObject);
+    }
+
+    private void DrawTree(SceneObject o)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return;
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.enabled && !g.IsDestroyed) DrawGraphic(g);
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i].gameObject);
+    }
+
+    private void DrawGraphic(Graphic g)
+    {
+        if (g.rectTransform is not { } rt || !(g.color.a > 0f)) return;
+        var rect = ToTopLeft(rt.ScreenRect, _screenHeight);
+        if (!OnScreen(rect)) return;
+        switch (g)
+        {
+            case Image image:
+                if (image.sprite is { Length: > 0 } sprite) _assets.NoteMissingSprite(sprite);
+                float fill = float.IsFinite(image.fillAmount) ? Math.Clamp(image.fillAmount, 0f, 1f) : 0f;
+                if (fill <= 0f) return;
+                Raylib.DrawRectangleRec(rect with { Width = rect.Width * fill }, ColorConvert.ToRaylib(image.color));
+                break;
+            case RawImage raw:
+                if (raw.texture is { } name && _assets.TryGetRenderTarget(name, out var target))
+                {
+                    // Render targets are stored bottom row first; a negative source height turns them upright.
+                    var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+                    Raylib.DrawTexturePro(target.Texture, source, rect, Vector2.Zero, 0f, ColorConvert.ToRaylib(raw.color));
+                }
+                else Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(raw.color));
+                break;
+            case Text text:
+                if (!string.IsNullOrEmpty(text.text)) _text.Draw(text, rect, rt.PixelsPerUnit);
+                break;
+        }
+    }
+
+    /// <summary>A bottom-left pixel rectangle (x, y, w, h) as raylib's top-left one, flipped sizes made positive.</summary>
+    public static Rectangle ToTopLeft(Vector4 r, int screenHeight)
+    {
+        float x0 = MathF.Min(r.X, r.X + r.Z), x1 = MathF.Max(r.X, r.X + r.Z);
+        float y0 = MathF.Min(r.Y, r.Y + r.W), y1 = MathF.Max(r.Y, r.Y + r.W);
+        return new Rectangle(x0, screenHeight - y1, x1 - x0, y1 - y0);
+    }
+
+    private bool OnScreen(Rectangle r) =>
+        r.X < _screenWidth && r.Y < _screenHeight && r.X + r.Width > 0f && r.Y + r.Height > 0f;
+}

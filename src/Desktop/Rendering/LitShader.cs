@@ -1,0 +1,55 @@
+namespace Desktop.Rendering;
+
+/// <summary>
+/// The one scene shader: flat colour with ambient plus one directional light, lit per vertex (cheap under
+/// software GL). Uniform names other than raylib's defaults are set by <see cref="SceneRenderer"/>.
+/// </summary>
+public static class LitShader
+{
+    /// <summary>Unit vector towards the light in GL world space.</summary>
+    public const string LightDirection = "lightDirection";
+
+    /// <summary>Light colour times intensity.</summary>
+    public const string LightColor = "lightColor";
+
+    /// <summary>Ambient colour added to every lit surface.</summary>
+    public const string Ambient = "ambientColor";
+
+    /// <summary>1 where the light reaches the renderer's layer, else 0.</summary>
+    public const string LightAmount = "lightAmount";
+
+    /// <summary>1 draws the flat colour with no lighting.</summary>
+    public const string Unlit = "unlit";
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float lightAmount;
+        uniform float unlit;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 lit = ambientColor + lightColor * (lightAmount * max(dot(n, lightDirection), 0.0));
+            fragColor = vec4(colDiffuse.rgb * mix(lit, vec3(1.0), unlit), colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Platform;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of every camera: clear per its flags, then the mesh renderers on its layers that its frustum
+/// can see, opaque first and see-through ones far to near, with ambient light and the first active light.
+/// </summary>
+public sealed unsafe class SceneRenderer
+{
+    // rlgl's cull face names.
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly AssetCache _assets;
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model)> _seeThrough = new();
+    private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _lightAmountLoc, _unlitLoc;
+    private Light? _light;
+    private float _lightAmount = -1f, _unlit = -1f;
+    private bool _frontCulled;
+
+    public SceneRenderer(AssetCache assets)
+    {
+        _assets = assets;
+        _lightDirectionLoc = assets.UniformLocation(LitShader.LightDirection);
+        _lightColorLoc = assets.UniformLocation(LitShader.LightColor);
+        _ambientLoc = assets.UniformLocation(LitShader.Ambient);
+        _lightAmountLoc = assets.UniformLocation(LitShader.LightAmount);
+        _unlitLoc = assets.UniformLocation(LitShader.Unlit);
+    }
+
+    /// <summary>Collects this frame's renderers and light once; every camera then draws from them.</summary>
+    public void BeginFrame()
+    {
+        _renderers.Clear();
+        _renderers.AddRange(MeshRenderer.AllActive());
+        _light = null;
+        foreach (var light in Engine.FindAll<Light>())
+            if (light.enabled) { _light = light; break; }
+    }
+
+    /// <summary>
+    /// Draws the cameras that render into a named texture, at the size the raw images showing it ask for;
+    /// a target no raw image shows is not drawn at all.
+    /// </summary>
+    public void DrawTextureCameras(IReadOnlyList<Camera> cameras, IReadOnlyDictionary<string, (int width, int height)> wantedTargets)
+    {
+        foreach (var camera in cameras)
+        {
+            if (camera.targetTexture is not { } name || !wantedTargets.TryGetValue(name, out var size)) continue;
+            var target = _assets.RenderTarget(name, size.width, size.height);
+            Raylib.BeginTextureMode(target);
+            DrawCamera(camera, target.Texture.Width, target.Texture.Height);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the cameras that render to the screen, low depth first.</summary>
+    public void DrawScreenCameras(IReadOnlyList<Camera> cameras, int width, int height)
+    {
+        foreach (var camera in cameras)
+            if (camera.targetTexture is null) DrawCamera(camera, width, height);
+    }
+
+    private void DrawCamera(Camera camera, int targetWidth, int targetHeight)
+    {
+        var (vx, vy, vw, vh) = Viewport(camera.rect, targetWidth, targetHeight);
+        if (vw < 1 || vh < 1) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(camera, vx, vy, vw, vh);
+
+        var view = ViewMath.View(camera.transform.position, camera.transform.rotation);
+        var projection = ViewMath.Projection(camera, vw / (float)vh);
+        var frustum = Frustum.FromViewProjection(ViewMath.MirrorZ * view * projection);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        SetLight();
+
+        var eye = camera.transform.position;
+        _seeThrough.Clear();
+        foreach (var r in _renderers)
+        {
+            if (r.IsDestroyed || !camera.Draws(r.gameObject.layer)) continue;
+            var world = r.transform.localToWorldMatrix;
+            var (center, radius) = ViewMath.BoundingSphere(r.size, r.center, world);
+            if (!frustum.IntersectsSphere(center, radius)) continue;
+            var color = r.material?.FinalColor ?? Platform.Color.White;
+            if (!(color.a > 0f)) continue;
+            var model = ViewMath.Model(_assets.MeshLocal(r.shape), r.size, r.center, world);
+            if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model));
+            else DrawMesh(r, model, color);
+        }
+        // TODO: static map geometry could be merged per colour here, keyed by renderer; maps are not built yet, so measure first.
+        _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        foreach (var (_, r, model) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White);
+
+        SetFrontCulled(false);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>A normalised viewport (origin bottom left) in whole pixels of a target, clipped to it.</summary>
+    public static (int x, int y, int width, int height) Viewport(Vector4 rect, int targetWidth, int targetHeight)
+    {
+        static float C(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+        int x0 = (int)MathF.Round(C(rect.X) * targetWidth), x1 = (int)MathF.Round(C(rect.X + rect.Z) * targetWidth);
+        int y0 = (int)MathF.Round(C(rect.Y) * targetHeight), y1 = (int)MathF.Round(C(rect.Y + rect.W) * targetHeight);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static void Clear(Camera camera, int x, int y, int width, int height)
+    {
+        if (camera.clearFlags == CameraClear.Nothing) return;
+        // Scissored so a camera with a partial viewport clears only its own rectangle.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        if (camera.clearFlags == CameraClear.DepthOnly)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var c = ColorConvert.ToRaylib(camera.clearFlags == CameraClear.Skybox ? RenderSettings.skyColor : camera.backgroundColor);
+            Rlgl.ClearColor(c.R, c.G, c.B, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void SetLight()
+    {
+        var shader = _assets.SceneMaterial.Shader;
+        var ambient = RenderSettings.ambientLight;
+        Raylib.SetShaderValue(shader, _ambientLoc, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+        var toLight = Vector3.UnitY;
+        var lightColor = Vector3.Zero;
+        if (_light is { } light)
+        {
+            // The light shines along its forward; the shader wants the way back to it, mirrored into GL space.
+            var forward = light.transform.forward;
+            toLight = new Vector3(-forward.X, -forward.Y, forward.Z);
+            lightColor = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+        }
+        Raylib.SetShaderValue(shader, _lightDirectionLoc, toLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        _lightAmount = _unlit = -1f;
+    }
+
+    private void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color)
+    {
+        var shader = _assets.SceneMaterial.Shader;
+        bool unlit = r.material?.unlit ?? false;
+        float lightAmount = _light != null && (_light.cullingMask & (1 << r.gameObject.layer)) != 0 ? 1f : 0f;
+        if (lightAmount != _lightAmount) { _lightAmount = lightAmount; Raylib.SetShaderValue(shader, _lightAmountLoc, lightAmount, ShaderUniformDataType.Float); }
+        float u = unlit ? 1f : 0f;
+        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(shader, _unlitLoc, u, ShaderUniformDataType.Float); }
+        // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
+        SetFrontCulled(model.GetDeterminant() < 0f);
+        _assets.SetSceneColor(ColorConvert.ToRaylib(color));
+        Raylib.DrawMesh(_assets.MeshOf(r.shape), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+    }
+
+    private void SetFrontCulled(bool front)
+    {
+        if (front == _frontCulled) return;
+        _frontCulled = front;
+        Rlgl.SetCullFace(front ? CullFront : CullBack);
+    }
+}
