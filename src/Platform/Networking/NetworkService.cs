@@ -1,32 +1,341 @@
 using System.Numerics;
+using Platform.Net;
 
 namespace Platform.Networking;
 
 /// <summary>
-/// The game's view of the multiplayer service: connection state, the offline mode with its local room,
-/// and networked instantiation. Callbacks reach the game as methods called by name on live components.
+/// The game's view of the multiplayer service, over one backend at a time (the offline room or an online client).
+/// Connection state, the room's members with their properties, room properties, remote procedure calls, state
+/// streams, networked instantiation and the shared clock.
+/// Callbacks reach the game as methods called by name on live components, on the main thread during the frame:
+/// <c>OnJoinedRoom()</c>, <c>OnRoomPropertiesUpdate(IReadOnlyDictionary&lt;string, object?&gt; changes)</c> and
+/// <c>OnPlayerPropertiesUpdate(NetworkPlayer target, IReadOnlyDictionary&lt;string, object?&gt; changes)</c>; the owner
+/// of a networked object is asked for <c>OnSerializeStream(StateStream, StreamInfo)</c> and its copies get the values.
 /// </summary>
 public static class NetworkService
 {
-    /// <summary>True while the service plays a local room without a server.</summary>
-    public static bool OfflineMode { get; set; }
+    /// <summary>State stream messages per second; often enough for smooth copies at a small fraction of the frame rate.</summary>
+    public const int SendRate = 10;
 
-    /// <summary>True when connected to a server or in offline mode.</summary>
-    public static bool IsConnected => OfflineMode || _connected;
+    private static readonly Dictionary<int, NetworkView> _views = new();
+    private static readonly List<NetworkEvent> _inbox = new();
+    private static INetworkBackend? _backend;
+    private static string _nickName = string.Empty;
+    private static bool _hooked;
+    private static float _nextStreamAt;
 
-    private static bool _connected;
+    static NetworkService() => Engine.ResetExtensions += Reset;
 
-    /// <summary>Leaves the room and the server; offline mode ends too.</summary>
-    public static void Disconnect()
+    /// <summary>True while the service plays a local room without a server. Turning it on ends an online connection.</summary>
+    public static bool OfflineMode
     {
-        _connected = false;
-        OfflineMode = false;
+        get => _backend is { IsOffline: true, State: NetworkConnectionState.Connected };
+        set
+        {
+            if (value == OfflineMode) return;
+            if (value) UseBackend(new OfflineRoom(_nickName));
+            else if (_backend is { IsOffline: true }) Disconnect();
+        }
     }
 
-    /// <summary>Creates a copy of a named template for everyone in the room; offline it is a local copy.</summary>
+    /// <summary>The connection state; offline mode counts as connected.</summary>
+    public static NetworkConnectionState State => _backend?.State ?? NetworkConnectionState.Disconnected;
+
+    /// <summary>True when connected to a server or in offline mode.</summary>
+    public static bool IsConnected => State == NetworkConnectionState.Connected;
+
+    /// <summary>True while this client is in a room (offline: the local room).</summary>
+    public static bool InRoom => _backend is { InRoom: true };
+
+    /// <summary>This client's actor number in the room; 0 outside a room.</summary>
+    public static int LocalActorNumber => InRoom ? _backend!.LocalActorNumber : 0;
+
+    /// <summary>True when this client is the room's master client; offline always, once in the local room.</summary>
+    public static bool IsMasterClient => InRoom && _backend!.MasterActorNumber == _backend.LocalActorNumber;
+
+    /// <summary>The room's members, this client included; empty outside a room.</summary>
+    public static IReadOnlyList<NetworkPlayer> PlayerList => InRoom ? _backend!.Players : Array.Empty<NetworkPlayer>();
+
+    /// <summary>This client's own member, or null outside a room.</summary>
+    public static NetworkPlayer? LocalPlayer => PlayerList.FirstOrDefault(p => p.IsLocal);
+
+    /// <summary>The room's properties; empty outside a room.</summary>
+    public static IReadOnlyDictionary<string, object?> RoomProperties =>
+        InRoom ? _backend!.RoomProperties : EmptyProperties;
+
+    private static readonly IReadOnlyDictionary<string, object?> EmptyProperties = new Dictionary<string, object?>();
+
+    /// <summary>The room's shared clock in seconds; offline the game clock, 0 when not connected.</summary>
+    public static float Time => _backend?.ServerTime ?? 0f;
+
+    /// <summary>Whether the room's scene loads follow the master client; read by the online backend.</summary>
+    public static bool AutomaticallySyncScene { get; set; }
+
+    /// <summary>This client's display name, kept across connections.</summary>
+    public static string NickName
+    {
+        get => _nickName;
+        set
+        {
+            _nickName = value ?? string.Empty;
+            _backend?.SetNickName(_nickName);
+        }
+    }
+
+    /// <summary>The member with that actor number, or null when no member has it.</summary>
+    public static NetworkPlayer? FindPlayer(int actorNumber)
+    {
+        foreach (var p in PlayerList)
+            if (p.ActorNumber == actorNumber) return p;
+        return null;
+    }
+
+    /// <summary>Makes <paramref name="backend"/> the one the service uses, disconnecting the previous one.</summary>
+    public static void UseBackend(INetworkBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        if (_backend != null && !ReferenceEquals(_backend, backend)) _backend.Disconnect();
+        _backend = backend;
+        _inbox.Clear();
+        backend.SetNickName(_nickName);
+        EnsureHooks();
+    }
+
+    /// <summary>Leaves the room and the server; offline mode ends too. Objects already made stay until their scene goes.</summary>
+    public static void Disconnect()
+    {
+        _backend?.Disconnect();
+        _backend = null;
+        _inbox.Clear();
+    }
+
+    /// <summary>Creates a room with its first properties and enters it; <c>OnJoinedRoom</c> follows on the next frame.</summary>
+    public static bool CreateRoom(string roomName, IReadOnlyDictionary<string, object?>? properties = null)
+    {
+        if (!IsConnected || InRoom)
+        {
+            Log.Error($"Cannot create room {roomName}: {(InRoom ? "already in a room" : "not connected")}");
+            return false;
+        }
+        var first = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in properties ?? EmptyProperties)
+        {
+            CheckSendable(value, $"room property {key}");
+            first[key] = value;
+        }
+        _backend!.CreateRoom(roomName ?? string.Empty, first);
+        return true;
+    }
+
+    /// <summary>Publishes one room property (null removes it); an unchanged value publishes nothing. False outside a room.</summary>
+    public static bool SetRoomProperty(string key, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        CheckSendable(value, $"room property {key}");
+        if (!InRoom) { Log.Warning($"Room property {key} not set: not in a room"); return false; }
+        if (Unchanged(_backend!.RoomProperties, key, value)) return true;
+        _backend.SetRoomProperty(key, value);
+        return true;
+    }
+
+    /// <summary>Publishes one property of a member (null removes it); an unchanged value publishes nothing. False when no member has that actor number.</summary>
+    public static bool SetPlayerProperty(int actorNumber, string key, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        CheckSendable(value, $"player property {key}");
+        var player = FindPlayer(actorNumber);
+        if (player == null) return false;
+        if (Unchanged(player.Properties, key, value)) return true;
+        _backend!.SetPlayerProperty(actorNumber, key, value);
+        return true;
+    }
+
+    private static bool Unchanged(IReadOnlyDictionary<string, object?> table, string key, object? value) =>
+        table.TryGetValue(key, out var old) ? Equals(old, value) && old is not Array : value is null;
+
+    /// <summary>
+    /// Creates a networked copy of a template owned by this client: here at once, on the other clients as copies.
+    /// Null with a log line outside a room or for a missing template.
+    /// </summary>
     public static SceneObject? Instantiate(string templateName, Vector3 position, Quaternion rotation, int group)
     {
-        _ = group;
-        return Templates.Instantiate(templateName, position, rotation);
+        if (!InRoom)
+        {
+            Log.Error($"Cannot instantiate {templateName}: not in a room");
+            return null;
+        }
+        if (!Templates.Exists(templateName))
+        {
+            Log.Error($"Cannot instantiate {templateName}: no such template");
+            return null;
+        }
+        int viewId = _backend!.Instantiate(templateName, position, rotation, group);
+        return CreateNetworked(templateName, position, rotation, LocalActorNumber, viewId);
+    }
+
+    /// <summary>Throws, naming the value, for a value the service cannot carry (a programmer error).</summary>
+    public static void CheckSendable(object? value, string what) => ValueCodec.Validate(value, what);
+
+    // ---- views ----------------------------------------------------------------------------------------------
+
+    internal static bool IsMine(int ownerId) =>
+        InRoom && (ownerId == 0 ? IsMasterClient : ownerId == LocalActorNumber);
+
+    internal static void Register(NetworkView view)
+    {
+        if (view.viewId == 0) return;
+        if (_views.TryGetValue(view.viewId, out var other) && other != view)
+        {
+            Log.Error($"View id {view.viewId} of {view.gameObject.name} is already used by {other.gameObject.name}");
+            return;
+        }
+        _views[view.viewId] = view;
+    }
+
+    internal static void Unregister(NetworkView view)
+    {
+        if (_views.TryGetValue(view.viewId, out var v) && ReferenceEquals(v, view)) _views.Remove(view.viewId);
+    }
+
+    internal static void SendRpc(NetworkView view, string method, RpcTarget target, object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        for (int i = 0; i < args.Length; i++) CheckSendable(args[i], $"argument {i} of {method}");
+        if (target == RpcTarget.All) DeliverRpc(view, method, args, LocalActorNumber);
+        if (_backend is not { InRoom: true, IsOffline: false }) return;
+        if (view.viewId == 0)
+        {
+            Log.Error($"RPC {method} on {view.gameObject.name} not sent: the object is not networked");
+            return;
+        }
+        _backend.SendRpc(view.viewId, method, args);
+    }
+
+    private static void DeliverRpc(NetworkView view, string method, object?[] args, int sender)
+    {
+        if (CallDispatch.CallEach(view.gameObject.components, method, args, remoteOnly: true) == 0)
+            Log.Warning($"RPC {method} from actor {sender} dropped: nothing on {view.gameObject.name} takes ({Describe(args)})");
+    }
+
+    private static string Describe(object?[] args) => string.Join(", ", args.Select(a => a?.GetType().Name ?? "null"));
+
+    private static SceneObject? CreateNetworked(string templateName, Vector3 position, Quaternion rotation, int owner, int viewId)
+    {
+        var prototype = Templates.Load(templateName);
+        if (prototype == null) return null;
+        // The copy is made asleep so that its view knows owner and id before any component's creation step runs.
+        bool active = prototype.activeSelf;
+        prototype.SetActive(false);
+        SceneObject copy;
+        try { copy = SceneObject.Instantiate(prototype, position, rotation); }
+        finally { prototype.SetActive(active); }
+        var view = copy.GetComponent<NetworkView>();
+        if (view == null)
+        {
+            Log.Error($"Template {templateName} has no NetworkView; one was added");
+            view = copy.AddComponent<NetworkView>();
+        }
+        view.ownerId = owner;
+        view.viewId = viewId;
+        copy.SetActive(active);
+        return copy;
+    }
+
+    // ---- the frame --------------------------------------------------------------------------------------------
+
+    private static void EnsureHooks()
+    {
+        if (_hooked) return;
+        _hooked = true;
+        Engine.AddHook(FramePhase.Early, Receive);
+        Engine.AddHook(FramePhase.Late, SendStreams);
+    }
+
+    private static void Reset()
+    {
+        _backend = null;
+        _views.Clear();
+        _inbox.Clear();
+        _nickName = string.Empty;
+        _hooked = false;
+        _nextStreamAt = 0f;
+        AutomaticallySyncScene = false;
+    }
+
+    // One receive point: each event is handled on its own, so a bad one costs only itself.
+    private static void Receive()
+    {
+        if (_backend == null) return;
+        _inbox.Clear();
+        _backend.Poll(_inbox);
+        foreach (var e in _inbox.ToArray())
+        {
+            try { Handle(e); }
+            catch (Exception ex) { Log.Error($"Network event {e.GetType().Name} failed: {ex}"); }
+        }
+        _inbox.Clear();
+    }
+
+    private static void Handle(NetworkEvent e)
+    {
+        switch (e)
+        {
+            case NetworkEvent.JoinedRoom:
+                CallDispatch.CallEach(Engine.FindAll<Component>(), "OnJoinedRoom", [], remoteOnly: false);
+                break;
+            case NetworkEvent.RoomPropertiesChanged r:
+                CallDispatch.CallEach(Engine.FindAll<Component>(), "OnRoomPropertiesUpdate", [r.Changes], remoteOnly: false);
+                break;
+            case NetworkEvent.PlayerPropertiesChanged p:
+                var target = FindPlayer(p.ActorNumber);
+                if (target == null) { Log.Warning($"Player properties for actor {p.ActorNumber} dropped: no such member"); break; }
+                CallDispatch.CallEach(Engine.FindAll<Component>(), "OnPlayerPropertiesUpdate", [target, p.Changes], remoteOnly: false);
+                break;
+            case NetworkEvent.RpcArrived rpc:
+                if (!_views.TryGetValue(rpc.ViewId, out var rpcView))
+                {
+                    Log.Warning($"RPC {rpc.Method} from actor {rpc.SenderActor} dropped: no view {rpc.ViewId}");
+                    break;
+                }
+                DeliverRpc(rpcView, rpc.Method, rpc.Args, rpc.SenderActor);
+                break;
+            case NetworkEvent.StreamArrived s:
+                ReadStream(s);
+                break;
+            case NetworkEvent.Instantiated i:
+                if (_views.ContainsKey(i.ViewId)) break;
+                CreateNetworked(i.TemplateName, i.Position, i.Rotation, i.OwnerActor, i.ViewId);
+                break;
+            case NetworkEvent.Destroyed d:
+                if (_views.TryGetValue(d.ViewId, out var gone)) EngineObject.Destroy(gone.gameObject);
+                break;
+        }
+    }
+
+    private static void ReadStream(NetworkEvent.StreamArrived s)
+    {
+        if (!_views.TryGetValue(s.ViewId, out var view)) return; // streams may run ahead of the object's creation
+        if (view.isMine || s.SenderActor != view.ownerId)
+        {
+            Log.Warning($"Stream for view {s.ViewId} from actor {s.SenderActor} dropped: that actor does not own it");
+            return;
+        }
+        var stream = StateStream.ForReading(s.Values);
+        CallDispatch.CallEach(view.gameObject.components, "OnSerializeStream", [stream, new StreamInfo(s.SenderActor)], remoteOnly: false);
+    }
+
+    private static void SendStreams()
+    {
+        if (_backend is not { InRoom: true, IsOffline: false } backend || backend.Players.Count < 2) return;
+        if (Clock.Time < _nextStreamAt) return;
+        _nextStreamAt = Clock.Time + 1f / SendRate;
+        int self = backend.LocalActorNumber;
+        foreach (var view in _views.Values.ToArray())
+        {
+            if (view.IsDestroyed || !view.isMine || !view.gameObject.activeInHierarchy) continue;
+            var stream = StateStream.ForWriting();
+            CallDispatch.CallEach(view.gameObject.components, "OnSerializeStream", [stream, new StreamInfo(self)], remoteOnly: false);
+            if (stream.Count > 0) backend.SendStream(view.viewId, stream.ToArray());
+        }
     }
 }
