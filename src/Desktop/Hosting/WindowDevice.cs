@@ -18,6 +18,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly AssetCache _assets;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
+    private readonly FrameObjects _frame = new();
     private readonly string? _screenshotPath;
     private readonly bool _unlimitedRate;
     private int _appliedFrameRate = int.MinValue;
@@ -57,14 +58,14 @@ public sealed class WindowDevice : IFrameDevice
     {
         ApplyFrameRate();
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
-        var cameras = Camera.AllActive();
-        _scene.BeginFrame();
-        _scene.DrawTextureCameras(cameras, _canvases.WantedRenderTargets());
+        _frame.Collect();
+        _scene.BeginFrame(_frame);
+        _scene.DrawTextureCameras(_frame.Cameras, _canvases.WantedRenderTargets(_frame));
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _scene.DrawScreenCameras(cameras, width, height);
-        _canvases.DrawAll(width, height);
+        _scene.DrawScreenCameras(_frame.Cameras, width, height);
+        _canvases.DrawAll(_frame, width, height);
         bool ok = !capture || SaveScreenshot();
         Raylib.EndDrawing();
         return ok;

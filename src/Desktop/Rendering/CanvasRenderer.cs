@@ -27,12 +27,12 @@ public sealed class CanvasRenderer
     /// Pixel sizes of the render targets that active raw images show this frame (the largest when several show one),
     /// so cameras draw only targets someone sees.
     /// </summary>
-    public IReadOnlyDictionary<string, (int width, int height)> WantedRenderTargets()
+    public IReadOnlyDictionary<string, (int width, int height)> WantedRenderTargets(FrameObjects frame)
     {
         _wantedTargets.Clear();
-        foreach (var raw in Engine.FindAll<RawImage>())
+        foreach (var raw in frame.RawImages)
         {
-            if (!raw.enabled || raw.texture is not { } name || raw.rectTransform is not { } rt) continue;
+            if (raw.texture is not { } name || raw.rectTransform is not { } rt) continue;
             var r = rt.ScreenRect;
             int w = (int)MathF.Ceiling(MathF.Abs(r.Z)), h = (int)MathF.Ceiling(MathF.Abs(r.W));
             if (w < 1 || h < 1) continue;
@@ -42,11 +42,11 @@ public sealed class CanvasRenderer
     }
 
     /// <summary>Draws all canvases on a screen of that pixel size.</summary>
-    public void DrawAll(int screenWidth, int screenHeight)
+    public void DrawAll(FrameObjects frame, int screenWidth, int screenHeight)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-        foreach (var canvas in Canvas.AllActive()) DrawTree(canvas.gameObject);
+        foreach (var canvas in frame.Canvases) DrawTree(canvas.gameObject);
     }
 
     private void DrawTree(SceneObject o)

@@ -14,7 +14,7 @@ public sealed unsafe class SceneRenderer
     private const int CullFront = 0, CullBack = 1;
 
     private readonly AssetCache _assets;
-    private readonly List<MeshRenderer> _renderers = new();
+    private IReadOnlyList<MeshRenderer> _renderers = Array.Empty<MeshRenderer>();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model)> _seeThrough = new();
     private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _lightAmountLoc, _unlitLoc;
     private Light? _light;
@@ -31,14 +31,11 @@ public sealed unsafe class SceneRenderer
         _unlitLoc = assets.UniformLocation(LitShader.Unlit);
     }
 
-    /// <summary>Collects this frame's renderers and light once; every camera then draws from them.</summary>
-    public void BeginFrame()
+    /// <summary>Takes this frame's renderers and light; every camera then draws from them.</summary>
+    public void BeginFrame(FrameObjects frame)
     {
-        _renderers.Clear();
-        _renderers.AddRange(MeshRenderer.AllActive());
-        _light = null;
-        foreach (var light in Engine.FindAll<Light>())
-            if (light.enabled) { _light = light; break; }
+        _renderers = frame.Renderers;
+        _light = frame.Light;
     }
 
     /// <summary>
