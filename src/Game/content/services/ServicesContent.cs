@@ -1,0 +1,17 @@
+using Game.Content.SceneData;
+using Platform;
+
+namespace Game.Content.Services;
+
+/// <summary>Adds the online services' objects to the first scene.</summary>
+public static class ServicesContent
+{
+    /// <summary>Puts the cloud save object into the first scene; calling it again changes nothing.</summary>
+    public static void Register()
+    {
+        MenuScenes.InitExtras -= AddCloudSave;
+        MenuScenes.InitExtras += AddCloudSave;
+    }
+
+    private static void AddCloudSave(SceneObject root) => CloudSaveObject.Build();
+}
