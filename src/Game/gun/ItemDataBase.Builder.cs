@@ -206,6 +206,11 @@ public sealed partial class ItemDataBase
     private void FallBack(int slot, bool isSecondary)
     {
         const int fallbackGun = (int)Item.ItemPlatform.AR15;
+        if (standardPrimaryCustomDatas.Length <= fallbackGun || standardPrimaryCustomSpecDatas.Length <= fallbackGun)
+        {
+            Log.Error("FAILED");
+            return;
+        }
         LoadCustomization(slot, isSecondary, standardPrimaryCustomDatas[fallbackGun], standardPrimaryCustomSpecDatas[fallbackGun], true, true);
     }
 

@@ -101,8 +101,9 @@ public sealed class ItemParameterApplyer : Component
     {
         if (Scenes.Active?.name != MatchSceneName)
         {
+            // Only within its own gun: a third-person copy still lists the live gun's parts, which it must not hide.
             foreach (var other in impossibleToCoexist)
-                if (other) other.SetActive(false);
+                if (other && other.transform.root == transform.root) other.SetActive(false);
             return;
         }
 

@@ -89,6 +89,20 @@ public class CatalogueTests
         Assert.Equal(otherStaysInstalled, raised.activeSelf);
     }
 
+    [Fact]
+    public void ThirdPersonCopyDoesNotHideTheLiveGunsParts()
+    {
+        using var bench = new GunBench();
+        var raised = bench.Entry("BUS_Front{AR15,AK12,L96}").itemObject;
+        raised.SetActive(true);
+        string folded = "FoldedBUS_Front{AR15,AK12,L96}:0:0:0:0:0:0:0:0:0:Showcase{AR15}:";
+
+        var (tpGun, _) = bench.DataBase.LoadTpCustomization(folded, true);
+
+        Assert.Equal(1, tpGun.transform.childCount);
+        Assert.True(raised.activeSelf, "the live gun's raised sight should stay installed");
+    }
+
     [Theory]
     [InlineData(true, true, true, true, true)]
     [InlineData(true, false, true, false, true)]

@@ -1761,7 +1761,7 @@ internal static class GunPartData
         {"name": "BufferTubeJointPosition", "pos": [0, -5, -85]}
       ],
       "rails": [
-        {"name": "Rail_Top", "pos": [0, 26, 20], "face": "Top", "length": 120}
+        {"name": "Rail_Top", "pos": [0, 26, 15], "face": "Top", "length": 130}
       ],
       "railSystem": "Picatinny"
     },
