@@ -23,6 +23,7 @@ internal static class GunTemplateBuilder
     // Rail visuals and collider in millimetres: a mounting strip under its surface.
     private const float RailWidth = 21f;
     private const float RailHeight = 6f;
+    private const float RailSurfaceAllowance = 1f;
     private static readonly Color RailColor = new(0.12f, 0.12f, 0.13f);
 
     public static SceneObject Build(GunPartTable table)
@@ -178,8 +179,12 @@ internal static class GunTemplateBuilder
         r.size = new Vector3(RailWidth, RailHeight, alongZ);
         r.center = new Vector3(0f, -RailHeight / 2f, 0f);
         r.material = new Material(RailColor);
-        // TODO: the rail's box collider (the workshop reads a rail's extent from it) comes once the physics layer's
-        // BoxCollider is in.
+        // The workshop finds a rail's extent by its collider; 1 mm proud of the surface so a mount point on it is
+        // inside. A trigger, so rails on the gun in the player's hands never block anything.
+        var c = o.AddComponent<BoxCollider>();
+        c.isTrigger = true;
+        c.size = new Vector3(RailWidth, RailHeight + 2f * RailSurfaceAllowance, alongZ);
+        c.center = new Vector3(0f, -RailHeight / 2f, 0f);
     }
 
     private static Vector3 FaceEuler(GunPartTable.RailFace face) => face switch
