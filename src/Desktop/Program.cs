@@ -1,4 +1,5 @@
 // Desktop entry point: parse the command line, open the window (or run headless), start the game, run until closed.
+using System.Runtime.InteropServices;
 using Desktop.Hosting;
 using Platform;
 
@@ -14,8 +15,14 @@ try
     using IFrameDevice device = options.Headless ? new HeadlessDevice() : new WindowDevice(options, report);
     session.Begin();
     var loop = new FrameLoop(device, options.Frames, options.ScreenshotPath is not null, report ? new FrameReport(Console.Out) : null);
-    // Ctrl+C in the terminal ends the game like closing the window: the store is saved.
-    Console.CancelKeyPress += (_, e) => { e.Cancel = true; loop.RequestStop(); };
+    // Ctrl+C or a termination request ends the game like closing the window: the store is saved.
+    using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopLoop);
+    using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopLoop);
+    void StopLoop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        loop.RequestStop();
+    }
     int code = loop.Run();
     return session.Save() ? code : FrameLoop.ExitFailed;
 }

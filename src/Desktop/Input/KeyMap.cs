@@ -10,6 +10,11 @@ public static class KeyMap
     public static readonly (Key key, KeyboardKey raylib)[] Pairs =
         Enum.GetValues<Key>().Where(k => k != Key.None).Select(k => (k, ToRaylib(k))).ToArray();
 
+    private static readonly Dictionary<int, Key> s_fromRaylib = Pairs.ToDictionary(p => (int)p.raylib, p => p.key);
+
+    /// <summary>The engine key of a raylib key code; false for keys the engine does not read.</summary>
+    public static bool TryFromRaylib(int code, out Key key) => s_fromRaylib.TryGetValue(code, out key);
+
 // Named keys are all listed, so a key added to the engine without a mapping fails the build (CS8509);
 // only unnamed enum values are left to the default arm.
 #pragma warning disable CS8524

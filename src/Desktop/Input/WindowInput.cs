@@ -29,6 +29,9 @@ public sealed class WindowInput
         next.KeysHeld.Clear();
         foreach (var (key, raylib) in KeyMap.Pairs)
             if (Raylib.IsKeyDown(raylib)) next.KeysHeld.Add(key);
+        // A tap pressed and released between two polls is only in raylib's press queue; it counts as held this frame.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyMap.TryFromRaylib(code, out var tapped)) next.KeysHeld.Add(tapped);
 
         // The window may report points in other units than the drawable's pixels (high-density screens).
         int screenWidth = Math.Max(1, Raylib.GetScreenWidth()), screenHeight = Math.Max(1, Raylib.GetScreenHeight());

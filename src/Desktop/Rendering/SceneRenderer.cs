@@ -8,7 +8,7 @@ namespace Desktop.Rendering;
 /// Draws the 3D view of every camera: clear per its flags, then the mesh renderers on its layers that its frustum
 /// can see, opaque first and see-through ones far to near, with ambient light and the first active light.
 /// </summary>
-public sealed unsafe class SceneRenderer
+public sealed class SceneRenderer
 {
     // rlgl's cull face names.
     private const int CullFront = 0, CullBack = 1;

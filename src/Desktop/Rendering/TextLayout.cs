@@ -24,7 +24,7 @@ public static class TextLayout
         public float Size;
         public float Advance;
         public bool Bold, Italic;
-        public Color Color;
+        public Color? Color;
         public bool IsSpace => Sprite < 0 && Codepoint is ' ' or '\t' or 0xA0;
         public bool IsBreak => Sprite < 0 && Codepoint == '\n';
     }
@@ -34,13 +34,13 @@ public static class TextLayout
     /// <paramref name="pixelsPerUnit"/> turns a size tag's canvas units into pixels; a negative tag size is a
     /// fraction of the base size. Wrapping breaks at spaces, and inside a word only when the word alone is too wide.
     /// </summary>
-    public static List<LaidGlyph> Build(IReadOnlyList<RichText.Run> runs, float basePixels, float pixelsPerUnit, Color baseColor,
+    public static List<LaidGlyph> Build(IReadOnlyList<RichText.Run> runs, float basePixels, float pixelsPerUnit,
         float width, float height, TextAnchor alignment, bool wrap, IGlyphMetrics metrics)
     {
         var glyphs = new List<LaidGlyph>();
         if (!(basePixels > 0f) || runs.Count == 0) return glyphs;
         basePixels = MathF.Min(basePixels, MaxPixelSize);
-        var items = Itemise(runs, basePixels, pixelsPerUnit, baseColor, metrics);
+        var items = Itemise(runs, basePixels, pixelsPerUnit, metrics);
         if (items.Count == 0) return glyphs;
         var lines = BreakLines(items, wrap && width > 0f ? width : float.PositiveInfinity);
 
@@ -77,7 +77,7 @@ public static class TextLayout
         return glyphs;
     }
 
-    private static List<Item> Itemise(IReadOnlyList<RichText.Run> runs, float basePixels, float pixelsPerUnit, Color baseColor, IGlyphMetrics metrics)
+    private static List<Item> Itemise(IReadOnlyList<RichText.Run> runs, float basePixels, float pixelsPerUnit, IGlyphMetrics metrics)
     {
         var items = new List<Item>();
         foreach (var run in runs)
@@ -90,7 +90,7 @@ public static class TextLayout
             };
             // A size tag comes from text that may be outside input; a broken value falls back to the base size.
             size = float.IsFinite(size) && size > 0f ? MathF.Min(size, MaxPixelSize) : basePixels;
-            var color = run.Color is { } c ? c with { a = c.a * baseColor.a } : baseColor;
+            var color = run.Color;
             if (run.Sprite >= 0)
             {
                 items.Add(new Item { Codepoint = 0, Sprite = run.Sprite, Size = size, Advance = size * SpriteAdvance, Bold = run.Bold, Italic = run.Italic, Color = color });

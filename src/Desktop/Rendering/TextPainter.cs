@@ -29,7 +29,6 @@ public sealed unsafe class TextPainter
         public float Pixels, PixelsPerUnit, Width, Height;
         public TextAnchor Alignment;
         public bool Wrap, Rich;
-        public Platform.Color Color;
         public List<LaidGlyph> Glyphs = new();
     }
 
@@ -43,10 +42,13 @@ public sealed unsafe class TextPainter
     public void Draw(Text text, Rectangle rect, float pixelsPerUnit)
     {
         var layout = Layout(text, rect.Width, rect.Height, pixelsPerUnit);
+        var own = text.color;
         foreach (var g in layout)
         {
-            if (g.Sprite >= 0) DrawCoin(g, rect.X, rect.Y);
-            else DrawGlyph(g, rect.X, rect.Y);
+            // A colour tag keeps its hue but fades with the text.
+            var color = g.Color is { } tagged ? tagged with { a = tagged.a * own.a } : own;
+            if (g.Sprite >= 0) DrawCoin(g, color.a, rect.X, rect.Y);
+            else DrawGlyph(g, color, rect.X, rect.Y);
         }
     }
 
@@ -58,17 +60,17 @@ public sealed unsafe class TextPainter
         if (ReferenceEquals(c.Text, s) || c.Text == s)
         {
             if (c.Pixels == pixels && c.PixelsPerUnit == pixelsPerUnit && c.Width == width && c.Height == height
-                && c.Alignment == text.alignment && c.Wrap == text.wrap && c.Rich == text.richText && c.Color == text.color)
+                && c.Alignment == text.alignment && c.Wrap == text.wrap && c.Rich == text.richText)
                 return c.Glyphs;
         }
         c.Text = s; c.Pixels = pixels; c.PixelsPerUnit = pixelsPerUnit; c.Width = width; c.Height = height;
-        c.Alignment = text.alignment; c.Wrap = text.wrap; c.Rich = text.richText; c.Color = text.color;
+        c.Alignment = text.alignment; c.Wrap = text.wrap; c.Rich = text.richText;
         var runs = text.richText ? RichText.Parse(s) : new List<RichText.Run> { new(s, null, null, false, false, -1) };
-        c.Glyphs = TextLayout.Build(runs, pixels, pixelsPerUnit, text.color, width, height, text.alignment, text.wrap, _fonts);
+        c.Glyphs = TextLayout.Build(runs, pixels, pixelsPerUnit, width, height, text.alignment, text.wrap, _fonts);
         return c.Glyphs;
     }
 
-    private void DrawGlyph(LaidGlyph g, float originX, float originY)
+    private void DrawGlyph(LaidGlyph g, Platform.Color tint, float originX, float originY)
     {
         var font = _fonts.Pick(g.Bold, g.Size);
         int i = _fonts.GlyphIndex(g.Codepoint);
@@ -91,7 +93,7 @@ public sealed unsafe class TextPainter
             shearTop = (baseline - y0) * ItalicShear;
             shearBottom = (baseline - y1) * ItalicShear;
         }
-        var color = ColorConvert.ToRaylib(g.Color);
+        var color = ColorConvert.ToRaylib(tint);
         if (color.A == 0) return;
 
         Rlgl.SetTexture(font.Texture.Id);
@@ -107,11 +109,10 @@ public sealed unsafe class TextPainter
     }
 
     // Sprite 0 is the silver coin, sprite 1 the gold one; other indices have no image and leave their space empty.
-    private void DrawCoin(LaidGlyph g, float originX, float originY)
+    private void DrawCoin(LaidGlyph g, float alpha, float originX, float originY)
     {
         if (g.Sprite > 1) return;
         bool gold = g.Sprite == 1;
-        float alpha = g.Color.a;
         var center = new Vector2(originX + g.X + g.Size * 0.5f, originY + g.Y + g.Size * (_fonts.AscentFraction - CoinRise));
         float radius = g.Size * CoinRadius;
         Raylib.DrawCircleV(center, radius, ColorConvert.ToRaylib(gold ? GoldRim : SilverRim, alpha));
