@@ -23,5 +23,7 @@ public static class GameContent
         Scenes.Register("Modification", 3, Workshop.WorkshopScene.Build);
         Scenes.Register("Profile", 4, _ => MenuScenes.BuildMenuScreen("PROFILE"));
         Scenes.Register("OnlineGameBase", 5, MatchScenes.BuildOnlineGameBase);
+        GunParts.GunTemplateContent.Register();
+        Game.Content.Services.ServicesContent.Register();
     }
 }
