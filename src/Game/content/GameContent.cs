@@ -25,5 +25,7 @@ public static class GameContent
         Scenes.Register("OnlineGameBase", 5, MatchScenes.BuildOnlineGameBase);
         GunParts.GunTemplateContent.Register();
         Game.Content.Services.ServicesContent.Register();
+        Game.Content.Player.PlayerContent.Register();
+        Game.Content.Maps.MapContent.Register();
     }
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Platform;
+
+namespace Game.Content.Maps;
+
+/// <summary>Turns a map's tables into scene objects: solid boxes with renderers and colliders, ladders, spawn points and the light.</summary>
+public static class MapBuilder
+{
+    /// <summary>Layer of the map's solid geometry, which the feet test and the firing ray see.</summary>
+    public const int GroundLayer = 0;
+
+    /// <summary>Spacing of the drawn rungs on a ladder.</summary>
+    public const float RungSpacing = 0.35f;
+
+    private static readonly Color RungColor = new(0.55f, 0.55f, 0.58f);
+
+    /// <summary>A solid box, drawn and collidable, under <paramref name="parent"/>.</summary>
+    public static SceneObject Solid(SceneObject parent, in MapPiece piece)
+    {
+        var o = new SceneObject(piece.Name) { tag = piece.Tag, layer = GroundLayer };
+        o.transform.SetParent(parent.transform, false);
+        o.transform.localPosition = piece.Position;
+        o.transform.localEulerAngles = new Vector3(0f, piece.Yaw, 0f);
+        var mesh = o.AddComponent<MeshRenderer>();
+        mesh.size = piece.Size;
+        mesh.material = new Material(piece.Color, piece.Name);
+        o.AddComponent<BoxCollider>().size = piece.Size;
+        return o;
+    }
+
+    /// <summary>
+    /// A ladder trigger tagged "Ladder" standing against a wall face. The object sits on the face so that a climber
+    /// in front of it faces it; the trigger volume reaches <paramref name="depth"/> out from the face toward
+    /// <paramref name="outward"/> (a unit axis in the map's plane). Rungs are drawn only.
+    /// </summary>
+    public static SceneObject Ladder(SceneObject parent, string name, Vector3 faceBottom, float height, float width, float depth, Vector3 outward)
+    {
+        var o = new SceneObject(name) { tag = "Ladder", layer = GroundLayer };
+        o.transform.SetParent(parent.transform, false);
+        o.transform.localPosition = faceBottom + new Vector3(0f, height * 0.5f, 0f);
+        o.transform.localRotation = Rotations.LookRotation(-outward);
+        var trigger = o.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0f, 0f, -depth * 0.5f);
+        trigger.size = new Vector3(width, height, depth);
+        for (float y = RungSpacing; y < height; y += RungSpacing)
+        {
+            var rung = new SceneObject("Rung");
+            rung.transform.SetParent(o.transform, false);
+            rung.transform.localPosition = new Vector3(0f, y - height * 0.5f, -0.05f);
+            var mesh = rung.AddComponent<MeshRenderer>();
+            mesh.size = new Vector3(width * 0.8f, 0.05f, 0.05f);
+            mesh.material = new Material(RungColor, "Rung");
+        }
+        return o;
+    }
+
+    /// <summary>An empty spawn point tagged with its group ("Spawn1", "Spawn2", "Spawn3").</summary>
+    public static SceneObject Spawn(SceneObject parent, string tag, Vector3 position, float yaw)
+    {
+        var o = new SceneObject(tag) { tag = tag };
+        o.transform.SetParent(parent.transform, false);
+        o.transform.localPosition = position;
+        o.transform.localEulerAngles = new Vector3(0f, yaw, 0f);
+        return o;
+    }
+
+    /// <summary>The map's sun; the local player and the spectator camera find it by its name.</summary>
+    public static Light Sun(Vector3 euler, float intensity, Color color)
+    {
+        var o = new SceneObject("DirectionalLlightForLocalPlayer");
+        o.transform.eulerAngles = euler;
+        var light = o.AddComponent<Light>();
+        light.intensity = intensity;
+        light.color = color;
+        return light;
+    }
+}
