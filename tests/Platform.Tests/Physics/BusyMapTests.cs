@@ -1,30 +1,14 @@
-using System.Diagnostics;
 using System.Numerics;
-using Xunit.Abstractions;
 using static Platform.Tests.Physics.PhysicsScene;
 
 namespace Platform.Tests.Physics;
 
-public sealed class PhysicsBudgetTests
+public sealed class BusyMapTests
 {
-    private readonly ITestOutputHelper _output;
-
-    public PhysicsBudgetTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Fresh();
-    }
-
-    // Generous against a busy machine: an unoptimised build takes about 1.2 ms here, an optimised one 0.9 ms before
-    // the runtime recompiles the hot paths and 0.1-0.3 ms after; a scan of every collider per query takes 3 ms or more.
-#if DEBUG
-    private const double BudgetMs = 4.0;
-#else
-    private const double BudgetMs = 2.0;
-#endif
+    public BusyMapTests() => Fresh();
 
     [Fact]
-    public void AFullMapWithTwentyPlayersStaysWithinTheFrameBudget()
+    public void AFullMapWithTwentyWalkingPlayersKeepsEveryoneAboveTheGround()
     {
         var rng = new Random(7);
         Ground();
@@ -58,18 +42,9 @@ public sealed class PhysicsBudgetTests
             foreach (var cc in players) Platform.Physics.CheckSphere(cc.transform.position - new Vector3(0f, 0.75f, 0f), 0.5f, 8193);
         }
 
-        // Warm up long enough for the runtime to finish compiling the hot paths at full optimisation.
-        var warmup = Stopwatch.StartNew();
-        int frame = 0;
-        while (warmup.ElapsedMilliseconds < 500 || frame < 120) Frame(frame++);
-        Thread.Sleep(200);
-        const int Frames = 300;
-        var clock = Stopwatch.StartNew();
-        for (int f = 0; f < Frames; f++) Frame(frame++);
-        double perFrame = clock.Elapsed.TotalMilliseconds / Frames;
-        _output.WriteLine($"{perFrame:F3} ms per frame");
+        // Timing lives in tools/Bench/PhysicsBench; here the busy map must only stay sound.
+        for (int frame = 0; frame < 300; frame++) Frame(frame);
 
-        Assert.True(perFrame < BudgetMs, $"physics took {perFrame:F3} ms a frame, budget {BudgetMs} ms");
         Assert.All(players, cc => Assert.True(Feet(cc) > -0.05f, $"{cc.name} fell through the ground to {Feet(cc)}"));
     }
 }
