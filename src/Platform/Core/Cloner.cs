@@ -50,10 +50,46 @@ internal static class Cloner
         return o;
     }
 
+    private static readonly Dictionary<Type, Action<Component, Component, Func<object?, object?>>> _copiers = new();
+
     private static void CopyFields(Component src, Component dst, Func<object?, object?> remap)
     {
-        foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, remap(f.GetValue(src)));
+        var t = src.GetType();
+        if (!_copiers.TryGetValue(t, out var copy)) _copiers[t] = copy = BuildCopier(t);
+        copy(src, dst, remap);
+    }
+
+    /// <summary>A compiled field copy per type: reflection per field made copies of large part components slow.</summary>
+    private static Action<Component, Component, Func<object?, object?>> BuildCopier(Type t)
+    {
+        var srcArg = System.Linq.Expressions.Expression.Parameter(typeof(Component), "src");
+        var dstArg = System.Linq.Expressions.Expression.Parameter(typeof(Component), "dst");
+        var remapArg = System.Linq.Expressions.Expression.Parameter(typeof(Func<object?, object?>), "remap");
+        var src = System.Linq.Expressions.Expression.Variable(t, "s");
+        var dst = System.Linq.Expressions.Expression.Variable(t, "d");
+        var body = new List<System.Linq.Expressions.Expression>
+        {
+            System.Linq.Expressions.Expression.Assign(src, System.Linq.Expressions.Expression.Convert(srcArg, t)),
+            System.Linq.Expressions.Expression.Assign(dst, System.Linq.Expressions.Expression.Convert(dstArg, t)),
+        };
+        foreach (var f in FieldsOf(t))
+        {
+            var from = System.Linq.Expressions.Expression.Field(src, f);
+            System.Linq.Expressions.Expression value = f.FieldType.IsValueType || f.FieldType == typeof(string)
+                ? from
+                : System.Linq.Expressions.Expression.Convert(
+                    System.Linq.Expressions.Expression.Invoke(remapArg, System.Linq.Expressions.Expression.Convert(from, typeof(object))), f.FieldType);
+            if (f.IsInitOnly)
+            {
+                // Readonly reference fields can only be set through reflection.
+                var setter = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), new[] { typeof(object), typeof(object) })!;
+                body.Add(System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Constant(f), setter,
+                    System.Linq.Expressions.Expression.Convert(dst, typeof(object)), System.Linq.Expressions.Expression.Convert(value, typeof(object))));
+            }
+            else body.Add(System.Linq.Expressions.Expression.Assign(System.Linq.Expressions.Expression.Field(dst, f), value));
+        }
+        var block = System.Linq.Expressions.Expression.Block(new[] { src, dst }, body);
+        return System.Linq.Expressions.Expression.Lambda<Action<Component, Component, Func<object?, object?>>>(block, srcArg, dstArg, remapArg).Compile();
     }
 
     private static FieldInfo[] FieldsOf(Type t)

@@ -464,27 +464,42 @@ public static partial class Engine
     /// <summary>Every live object active in the hierarchy, scene by scene in pre-order.</summary>
     public static IEnumerable<SceneObject> AllLiveActive()
     {
-        foreach (var root in LiveRoots())
-            foreach (var o in PreOrder(root, activeOnly: true)) yield return o;
+        var list = new List<SceneObject>(256);
+        CollectLiveActive(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with every live active object in pre-order, without per-object allocation.</summary>
+    public static void CollectLiveActive(List<SceneObject> into)
+    {
+        foreach (var s in _loaded)
+            foreach (var r in s.Roots) Collect(r, into);
+        foreach (var r in _kept.Roots) Collect(r, into);
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        if (o.IsDestroyed || !o.activeSelf) return;
+        into.Add(o);
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, into);
     }
 
     /// <summary>Every live component of type T on an active object.</summary>
     public static List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var o in AllLiveActive())
+        var objects = _scratch;
+        objects.Clear();
+        CollectLiveActive(objects);
+        foreach (var o in objects)
             foreach (var c in o._components)
                 if (c is T t && !c.IsDestroyed) list.Add(t);
+        objects.Clear();
         return list;
     }
 
-    internal static IEnumerable<SceneObject> PreOrder(SceneObject o, bool activeOnly)
-    {
-        if (o.IsDestroyed || (activeOnly && !o.activeSelf)) yield break;
-        yield return o;
-        foreach (var c in o.transform.children.ToArray())
-            foreach (var d in PreOrder(c.gameObject, activeOnly)) yield return d;
-    }
+    private static readonly List<SceneObject> _scratch = new(256);
 
     // ---- calls by name ----------------------------------------------------------------------------------------
 
