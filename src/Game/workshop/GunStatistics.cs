@@ -16,8 +16,11 @@ public static class GunStatistics
     /// <summary>Field 12 is carried over from the loaded spec, never derived.</summary>
     public const int KeptField = 12;
 
-    // Template units along the gun's length; the hold and hip formulas were tuned against the template's geometry.
-    private const float HoldReference = 230f;
+    // The hold formula measures along the gun from a reference point 230 mm behind the origin (toward the stock).
+    // "Gun" is in metres with x toward the muzzle, so that point sits at x = -0.23 and a distance is x minus it;
+    // part handling is in metres for the same reason.
+    private const float HoldReferenceX = -0.23f;
+    // Divides a squared hold ratio, which has no unit, so it needs no conversion.
     private const float HipReference = 1760f;
 
     private const string HandguardPointName = "HorizontalForeGripPosition";
@@ -125,8 +128,8 @@ public static class GunStatistics
 
         // 9: holds
         float massFactor = Maths.Clamp(raw, 2f, 10f);
-        float hold = ((HoldReference - input.foreHandX) * 1.25f + input.handling) / ((HoldReference - input.massCenterX) * massFactor * 1.25f);
-        float magwellHold = (input.handling + (HoldReference - input.magwellX) * 1.25f) / ((HoldReference - input.massCenterX) * massFactor * 1.25f);
+        float hold = ((input.foreHandX - HoldReferenceX) * 1.25f + input.handling) / ((input.massCenterX - HoldReferenceX) * massFactor * 1.25f);
+        float magwellHold = (input.handling + (input.magwellX - HoldReferenceX) * 1.25f) / ((input.massCenterX - HoldReferenceX) * massFactor * 1.25f);
 
         // 10-15
         float reload = Nearest(Maths.Clamp(input.reloadSum + 15f + raw * -20f / 3.6f, 25f, 75f));

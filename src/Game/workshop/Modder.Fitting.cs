@@ -225,7 +225,7 @@ public sealed partial class Modder
             float s = AngleBetween(pt.forward, rt.forward) < 90f ? 1f : -1f;
             pt.localEulerAngles = new Vector3(0, 0, s * (mount.localEulerAngles.Z + rt.localEulerAngles.Z));
             pt.position += rt.position - mount.position;
-            part.itemAttachOn = rt;
+            part.AttachOn(rt);
         }
         if (move > 0f && part.Is(Item.ItemPart.Foregrip) && Vector3.Distance(mount.position, ForegripReachOrigin) > ForegripReach) move = 0f;
         pt.position += rt.forward * move;

@@ -7,31 +7,26 @@ namespace Game.Workshop;
 
 public sealed partial class Modder
 {
-    /// <summary>Puts a gun on the bench: the given strings, or slot's stored ones; the slot becomes the one edited.</summary>
+    /// <summary>
+    /// Puts a gun on the bench through the gun builder: the given strings, or the slot's stored ones; the slot becomes
+    /// the one edited. Without a catalogue object only the slot lines change.
+    /// </summary>
     public void LoadCustomization(int slot, string? tempCustomData = null, string? tempCustomSpecData = null)
     {
         Log.Info("LoadCustomization");
         primaryGunId = slot;
-        string definition = tempCustomData ?? (KeyValueStore.HasKey(GunSlots.DefinitionKey(slot)) ? KeyValueStore.GetString(GunSlots.DefinitionKey(slot)) : "");
-        string spec = tempCustomSpecData ?? (KeyValueStore.HasKey(GunSlots.SpecKey(slot)) ? KeyValueStore.GetString(GunSlots.SpecKey(slot)) : "");
-        // A stored slot that does not read leaves the bench as it was rather than failing the screen.
-        if (!GunDefinition.TryParse(definition, out var gun))
+        if (database == null)
         {
-            Log.Warning("LoadCustomization: slot " + slot + " holds no readable gun");
+            Log.Warning("LoadCustomization: no ItemDataBase; the bench keeps its gun");
             ShowLoadedSlot();
             return;
         }
-        foreach (var p in catalogue) p.partObject.SetActive(false);
-        foreach (var record in gun.Records)
-        {
-            var part = catalogue.FirstOrDefault(p => p.itemName == record.ItemName);
-            if (part == null) continue;
-            part.partObject.transform.localPosition = record.LocalPosition;
-            part.partObject.transform.localEulerAngles = record.LocalEuler;
-            part.partObject.SetActive(true);
-        }
-        if (GunSpecData.TryParse(spec, out var loaded)) stats = loaded;
-        if (tempCustomData == null && Enum.TryParse(gun.Platform, out Item.ItemPlatform platform) && Enum.IsDefined(platform))
+        database.LoadCustomization(slot, false, tempCustomData, tempCustomSpecData, false, false);
+        RefreshCatalogue();
+        stats = WorkshopStatBlock.Read(database);
+        // A stored gun that does not read fell back in the builder; its tag still names no platform to switch to.
+        if (tempCustomData == null && GunDefinition.TryParse(KeyValueStore.GetString(GunSlots.DefinitionKey(slot)), out var gun)
+            && Enum.TryParse(gun.Platform, out Item.ItemPlatform platform) && Enum.IsDefined(platform))
         {
             currentPlatform = platform;
             if (platformText != null) platformText.text = platform.ToString();
@@ -81,9 +76,9 @@ public sealed partial class Modder
             if (!p.IsInstalled || !p.Is(Item.ItemPart.RailAttachment) || p.Child("RailMountPosition") is not { } mount) continue;
             foreach (var rail in found)
             {
-                var box = rail.GetComponent<MeshRenderer>();
+                var box = rail.GetComponent<BoxCollider>();
                 Bounds bounds = box != null ? box.bounds : new Bounds(rail.transform.position, rail.transform.lossyScale);
-                if (bounds.Contains(mount.position)) p.itemAttachOn = rail.transform;
+                if (bounds.Contains(mount.position)) p.AttachOn(rail.transform);
             }
         }
     }

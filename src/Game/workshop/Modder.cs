@@ -6,6 +6,8 @@ namespace Game.Workshop;
 /// <summary>The gun workshop's controller on the workshop camera: the build on the bench, its fitting and its statistics.</summary>
 public sealed partial class Modder : Component
 {
+    /// <summary>The catalogue object that owns the live gun "Gun" and its stat block; found at start.</summary>
+    public ItemDataBase? database;
     /// <summary>The catalogue as the workshop sees it, in catalogue order.</summary>
     public List<WorkshopPart> catalogue = new();
     /// <summary>Platform being edited; written into saved guns.</summary>
@@ -47,6 +49,26 @@ public sealed partial class Modder : Component
         var input = GunStatistics.Aggregate(catalogue);
         isStatisticsValid = GunStatistics.Calculate(input, stats.heatBuiltUpRate, out var next, out _, out _);
         stats = next;
+        if (database != null) WorkshopStatBlock.Write(database, stats);
+    }
+
+    /// <summary>Finds the catalogue object and views its catalogue; false, with a log line, without one.</summary>
+    public bool AttachDataBase()
+    {
+        database = SceneObject.Find(ItemParameterApplyer.ItemDataBaseObjectName)?.GetComponent<ItemDataBase>();
+        if (database == null)
+        {
+            Log.Error("Modder: no ItemDataBase in the scene; the workshop has no parts");
+            return false;
+        }
+        RefreshCatalogue();
+        return true;
+    }
+
+    // The catalogue fills when "Gun" is first created, so the view is rebuilt after every build.
+    private void RefreshCatalogue()
+    {
+        if (database != null) catalogue = WorkshopCatalogue.FromDataBase(database);
     }
 
     /// <summary>Raw mass of the build in kilograms.</summary>

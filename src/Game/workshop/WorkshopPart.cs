@@ -20,6 +20,8 @@ public sealed class WorkshopPart
     public Item.ItemRailMountType itemRailMountType;
     /// <summary>The rail a rail attachment sits on, or null.</summary>
     public Transform? itemAttachOn;
+    /// <summary>The catalogue record this part views, or null for a part made only for the workshop.</summary>
+    public Item? item;
     /// <summary>The part's statistics.</summary>
     public PartStatistics stats = PartStatistics.Neutral;
 
@@ -31,6 +33,13 @@ public sealed class WorkshopPart
 
     /// <summary>Whether the part's own or secondary kinds hold that kind.</summary>
     public bool IsFull(Item.ItemPart kind) => Is(kind) || Array.IndexOf(itemSubPart, kind) >= 0;
+
+    /// <summary>Mounts the part on a rail (or takes it off with null), in the catalogue record too.</summary>
+    public void AttachOn(Transform? rail)
+    {
+        itemAttachOn = rail;
+        if (item != null) item.itemAttachOn = rail?.gameObject;
+    }
 
     /// <summary>The renderer on the part's own object, or null.</summary>
     public MeshRenderer? Renderer => partObject?.GetComponent<MeshRenderer>();

@@ -29,12 +29,12 @@ public sealed class GunStatisticsTests
         string[] specs = BuiltInGuns.SpecStrings;
         return new()
         {
-            { 0, Gun(Item.ItemAmmoType.d556x45, 8, 2.813f, 0.3f, 0.1f, true, -130, 0.06f, 0.5f, -34.12f, 99.997f, 54.63f, -157.23f, -64.39f, specs[0]) },
-            { 1, Gun(Item.ItemAmmoType.d545x39, 8, 3.0258f, 0.45f, 0, true, -97, -20.01f, 0.5f, -4.7f, 100.003f, 44.81f, -169.82f, -83.1f, specs[1]) },
-            { 2, Gun(Item.ItemAmmoType.d9x19, 4, 0.9751f, 0, 0, false, 0, 0.1f, 0.701f, -1.81f, 100.003f, 50.42f, -107.41f, -107.03f, specs[2]) },
-            { 3, Gun(Item.ItemAmmoType.d9x19, 4, 0.9751f, 0, 0, false, 1200, 0.1f, 0.701f, -1.81f, 100.003f, 50.42f, -107.41f, -107.03f, specs[3]) },
-            { 4, Gun(Item.ItemAmmoType.d762x51, 26, 6.8451f, 0, 0, false, 0, 110.05f, 0.5f, -20.39f, 100.303f, 80.03f, -324.97f, -313.16f, specs[4]) },
-            { 5, Gun(Item.ItemAmmoType.d20ga, 28, 3.7251f, 0, 0, false, 0, -75.08f, 0.4998f, 99.81f, 100.5f, 64.7f, -222.81f, -159.84f, specs[5]) },
+            { 0, Gun(Item.ItemAmmoType.d556x45, 8, 2.813f, 0.3f, 0.1f, true, -130, 0.06f, 0.5f, -34.12f, 99.997f, 54.63f, 0.15723f, 0.06439f, specs[0]) },
+            { 1, Gun(Item.ItemAmmoType.d545x39, 8, 3.0258f, 0.45f, 0, true, -97, -20.01f, 0.5f, -4.7f, 100.003f, 44.81f, 0.16982f, 0.0831f, specs[1]) },
+            { 2, Gun(Item.ItemAmmoType.d9x19, 4, 0.9751f, 0, 0, false, 0, 0.1f, 0.701f, -1.81f, 100.003f, 50.42f, 0.10741f, 0.10703f, specs[2]) },
+            { 3, Gun(Item.ItemAmmoType.d9x19, 4, 0.9751f, 0, 0, false, 1200, 0.1f, 0.701f, -1.81f, 100.003f, 50.42f, 0.10741f, 0.10703f, specs[3]) },
+            { 4, Gun(Item.ItemAmmoType.d762x51, 26, 6.8451f, 0, 0, false, 0, 110.05f, 0.5f, -20.39f, 100.303f, 80.03f, 0.32497f, 0.31316f, specs[4]) },
+            { 5, Gun(Item.ItemAmmoType.d20ga, 28, 3.7251f, 0, 0, false, 0, -75.08f, 0.4998f, 99.81f, 100.5f, 64.7f, 0.22281f, 0.15984f, specs[5]) },
         };
     }
 
@@ -91,7 +91,7 @@ public sealed class GunStatisticsTests
     public void HipAccuracyNeverExceedsAimedAccuracyLessThree()
     {
         // A hold far forward of the centre of mass would give a very steady hip shot.
-        var spec = Run(Ar15 with { foreHandX = -4000, accuracySum = -90 });
+        var spec = Run(Ar15 with { foreHandX = 4f, accuracySum = -90 });
         Assert.Equal(spec.baseAccuracy - 3f, spec.hipAccuracy);
     }
 
@@ -134,7 +134,7 @@ public sealed class GunStatisticsTests
     [Fact]
     public void OverheatedValuesAreWholeNumbers()
     {
-        GunStatistics.Calculate(Ar15 with { magwellX = -71.37f }, 0, out _, out float hip, out float man);
+        GunStatistics.Calculate(Ar15 with { magwellX = 0.07137f }, 0, out _, out float hip, out float man);
         Assert.Equal(MathF.Round(hip), hip);
         Assert.Equal(MathF.Round(man), man);
     }

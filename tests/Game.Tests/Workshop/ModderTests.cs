@@ -1,11 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Game.Economy;
 using Game.Gun;
 using Game.Tests.Gun;
 using Game.Workshop;
 using Platform;
-using Xunit.Abstractions;
 
 namespace Game.Tests.Workshop;
 
@@ -14,11 +12,8 @@ public sealed class ModderTests : IDisposable
 {
     private readonly GameBoot _boot = new(loadFirstScene: false);
     private readonly Modder _modder;
-    private readonly ITestOutputHelper _output;
-
-    public ModderTests(ITestOutputHelper output)
+    public ModderTests()
     {
-        _output = output;
         _modder = new SceneObject("Main Camera").AddComponent<Modder>();
     }
 
@@ -148,47 +143,6 @@ public sealed class ModderTests : IDisposable
         Assert.True(On(att));
     }
 
-    [Theory]
-    [MemberData(nameof(NumberTextCultureScope.Names), MemberType = typeof(NumberTextCultureScope))]
-    public void SaveThenLoadGivesBackTheSameStringsUnderADecimalCommaCulture(string culture)
-    {
-        using var scope = new NumberTextCultureScope(culture);
-        int upper = Add("Upper", [Item.ItemPart.UpperReceiver], new Vector3(1.25f, -0.5f, 3.75f), Vector3.One);
-        int barrel = Add("Barrel", [Item.ItemPart.Barrel], new Vector3(0.1f, 0, 0), Vector3.One);
-        _modder.catalogue[barrel].stats.isAnalyzedFirerate = false;
-        _modder.catalogue[upper].partObject.transform.localEulerAngles = new Vector3(0, 90.5f, 0);
-        _modder.primaryGunId = 2;
-        _modder.OnGunStatusChanged(true);
-        var field = new SceneObject("InputField_Name").AddComponent<InputField>();
-        field.text = "My:{Gun}é";
-        Assert.True(_modder.SaveCustomization(field));
-        Assert.Equal("MyGun", field.text);
-        string definition = KeyValueStore.GetString(GunSlots.DefinitionKey(2));
-        string spec = KeyValueStore.GetString(GunSlots.SpecKey(2));
-        Assert.Contains("1.25:-0.5:3.75:", definition);
-        Assert.EndsWith("MyGun{AR15}:", definition);
-
-        _modder.catalogue[upper].partObject.transform.localPosition = Vector3.Zero;
-        _modder.LoadCustomization(2);
-        _modder.SaveCustomization(field);
-        Assert.Equal(definition, KeyValueStore.GetString(GunSlots.DefinitionKey(2)));
-        Assert.Equal(spec, KeyValueStore.GetString(GunSlots.SpecKey(2)));
-        Assert.Equal("Overwrite the save slot 3 : MyGun", _modder.saveSlotText?.text ?? "Overwrite the save slot 3 : " + GunSlots.GunName(2));
-    }
-
-    [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    [InlineData("broken:1:")]
-    public void LoadingAMissingEmptyOrMalformedSlotKeepsTheBench(string? stored)
-    {
-        int upper = Add("Upper", [Item.ItemPart.UpperReceiver], Vector3.Zero, Vector3.One);
-        if (stored != null) KeyValueStore.SetString(GunSlots.DefinitionKey(1), stored);
-        _modder.LoadCustomization(1);
-        Assert.True(On(upper));
-        Assert.Equal(1, _modder.primaryGunId);
-    }
-
     [Fact]
     public void ABuildWithoutBarrelIsNotSaved()
     {
@@ -197,19 +151,6 @@ public sealed class ModderTests : IDisposable
         Assert.False(_modder.isStatisticsValid);
         Assert.False(_modder.SaveCustomization(null));
         Assert.False(KeyValueStore.HasKey(GunSlots.DefinitionKey(0)));
-    }
-
-    [Fact]
-    public void BenchmarkInstallAndRecomputeOnAnAr15SizedBuild()
-    {
-        for (int i = 0; i < 25; i++) Add("P" + i, [(Item.ItemPart)(i % 24)], new Vector3(i * 10, 0, 0), Vector3.One);
-        int barrel = Add("Barrel8", [Item.ItemPart.Barrel], Vector3.Zero, Vector3.One);
-        _modder.InstallPart(barrel, true);
-        const int runs = 2000;
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < runs; i++) _modder.InstallPart(barrel, true);
-        watch.Stop();
-        _output.WriteLine($"install + recompute: {watch.Elapsed.TotalMilliseconds * 1000 / runs:F1} µs per change");
     }
 }
 

@@ -36,7 +36,7 @@ internal static class GunPartData
       "shapes": [],
       "gunType": "Rifle",
       "fireSoundId": 0,
-      "stats": {"itemSemiFireRate": 300.0, "itemLoudness": 90.0, "itemOperability": 50.0, "itemHeatDissipationRate": 40.0, "itemReliability": 99.9967, "itemReloadSpeed": 54.6, "itemHandling": 49.1, "itemAccuracy": 0.06, "itemFireRate": -42.6}
+      "stats": {"itemRecoil": 30.82, "itemWeight": 3, "itemSemiFireRate": 300.0, "itemLoudness": 90.0, "itemOperability": 50.0, "itemHeatDissipationRate": 40.0, "itemReliability": 99.9967, "itemReloadSpeed": 54.6, "itemHandling": -0.014, "itemAccuracy": 0.06, "itemFireRate": -42.6}
     },
     {
       "name": "5.56×45mm_Cartridge",
@@ -190,7 +190,7 @@ internal static class GunPartData
       "desc": "Ergonomic grip with a palm swell.",
       "price": 180,
       "ammo": ["None"],
-      "stats": {"itemWeight": 95, "itemHandling": 2, "itemRecoil": -2},
+      "stats": {"itemWeight": 95, "itemHandling": 0.002, "itemRecoil": -2},
       "place": [[0, 0, 0], [0, 0, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0, -50, -45], "size": [22, 10, 30], "color": "#A8916A"},
@@ -367,7 +367,7 @@ internal static class GunPartData
       "desc": "Fixed rifle stock.",
       "price": 120,
       "ammo": ["None"],
-      "stats": {"itemWeight": 230},
+      "stats": {"itemWeight": 530},
       "place": [[0.0003664305, 0, -2.350607e-05], [0, 0, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0, -26, -222.5], "size": [36, 72, 245], "color": "#232427"},
@@ -385,7 +385,7 @@ internal static class GunPartData
       "desc": "Short collapsible stock.",
       "price": 160,
       "ammo": ["None"],
-      "stats": {"itemWeight": 190, "itemHandling": 3, "itemRecoil": 3},
+      "stats": {"itemWeight": 190, "itemHandling": 0.003, "itemRecoil": 3},
       "place": [[0, 0, 0], [0, 0, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0, -24, -300], "size": [30, 62, 100], "color": "#232427"},
@@ -424,7 +424,7 @@ internal static class GunPartData
       "desc": "8 inch 5.56×45mm barrel.",
       "price": 180,
       "ammo": ["d556x45"],
-      "stats": {"itemWeight": 480, "itemBarrelLength": 8, "itemAccuracy": 0},
+      "stats": {"itemWeight": 180, "itemBarrelLength": 8, "itemAccuracy": 0},
       "place": [[0.0006383148, -3.051758e-05, 0.0002954986], [0, 179.73, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0.0, 0, 196.6], "size": [10.799999999999999, 10.799999999999999, 203.2], "color": "#2B2D30"},
@@ -715,7 +715,7 @@ internal static class GunPartData
       "shapes": [],
       "gunType": "Rifle",
       "fireSoundId": 0,
-      "stats": {"itemSemiFireRate": 300.0, "itemLoudness": 80.0, "itemOperability": 50.0, "itemHeatDissipationRate": 55.0, "itemReliability": 100.0033, "itemReloadSpeed": 44.8, "itemHandling": 53.35, "itemAccuracy": -0.01, "itemFireRate": -70.0}
+      "stats": {"itemRecoil": 3.07, "itemSemiFireRate": 300.0, "itemLoudness": 80.0, "itemOperability": 50.0, "itemHeatDissipationRate": 55.0, "itemReliability": 100.0033, "itemReloadSpeed": 44.8, "itemHandling": 0.003025, "itemAccuracy": -0.01, "itemFireRate": -70.0}
     },
     {
       "name": "5.45×39mm_Cartridge",
@@ -850,7 +850,7 @@ internal static class GunPartData
       "desc": "Aluminium handguard with rails on four sides.",
       "price": 340,
       "ammo": ["None"],
-      "stats": {"itemWeight": 330, "itemHandling": 2},
+      "stats": {"itemWeight": 330, "itemHandling": 0.002},
       "place": [[0, 0, 0], [0, 0, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0, 4, 200], "size": [44, 44, 200], "color": "#1C1D1F"}
@@ -896,7 +896,7 @@ internal static class GunPartData
       "desc": "8 inch barrel for 545×39mm.",
       "price": 150,
       "ammo": ["d545x39"],
-      "stats": {"itemWeight": 520, "itemBarrelLength": 8, "itemAccuracy": -20},
+      "stats": {"itemWeight": 585, "itemBarrelLength": 8, "itemAccuracy": -20},
       "place": [[-9.411789e-06, 0, 6.184893e-05], [0, 0, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0.0, 0, 201.6], "size": [10.799999999999999, 10.799999999999999, 203.2], "color": "#2B2D30"},
@@ -1118,7 +1118,7 @@ internal static class GunPartData
       "desc": "Side-folding adjustable stock.",
       "price": 140,
       "ammo": ["None"],
-      "stats": {"itemWeight": 420},
+      "stats": {"itemWeight": 355},
       "place": [[-4.033626e-05, 0, 1.075634e-05], [0, 0, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0, -25, -250], "size": [34, 60, 250], "color": "#232427"},
@@ -1197,7 +1197,7 @@ internal static class GunPartData
       "fireSoundId": 1,
       "isAnalyzedFirerate": false,
       "recoilBarance": 0.7,
-      "stats": {"itemSemiFireRate": 250.0, "itemLoudness": 85.0, "itemOperability": 50.0, "itemHeatDissipationRate": 50.0, "itemReliability": 100.0033, "itemReloadSpeed": 50.4, "itemHandling": 29.64, "itemAccuracy": 0.1}
+      "stats": {"itemRecoil": 1.66, "itemSemiFireRate": 250.0, "itemLoudness": 85.0, "itemOperability": 50.0, "itemHeatDissipationRate": 50.0, "itemReliability": 100.0033, "itemReloadSpeed": 50.4, "itemHandling": 0.048175, "itemAccuracy": 0.1}
     },
     {
       "name": "9×19mm_Cartridge",
@@ -1447,7 +1447,7 @@ internal static class GunPartData
       "desc": "Frame-mounted folding stock.",
       "price": 480,
       "ammo": ["None"],
-      "stats": {"itemWeight": 420, "itemRecoil": -20, "itemHandling": 5},
+      "stats": {"itemWeight": 420, "itemRecoil": -20, "itemHandling": 0.005},
       "place": [[0, 0, 0], [0, 0, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0, -40, -95], "size": [20, 50, 40], "color": "#232427"},
@@ -1471,7 +1471,7 @@ internal static class GunPartData
       "gunType": "Rifle",
       "fireSoundId": 2,
       "isAnalyzedFirerate": false,
-      "stats": {"itemSemiFireRate": 35.0, "itemLoudness": 85.0, "itemOperability": 0.0, "itemHeatDissipationRate": 100.0, "itemReliability": 100.3033, "itemReloadSpeed": 80.1, "itemHandling": 101.92, "itemAccuracy": 110.05}
+      "stats": {"itemRecoil": -40.76, "itemSemiFireRate": 35.0, "itemLoudness": 85.0, "itemOperability": 0.0, "itemHeatDissipationRate": 100.0, "itemReliability": 100.3033, "itemReloadSpeed": 80.1, "itemHandling": 0.203325, "itemAccuracy": 110.05}
     },
     {
       "name": "7.62×51mm_Cartridge",
@@ -1722,7 +1722,7 @@ internal static class GunPartData
       "gunType": "Rifle",
       "fireSoundId": 0,
       "isAnalyzedFirerate": false,
-      "stats": {"itemSemiFireRate": 65.0, "itemLoudness": 85.0, "itemOperability": 0.0, "itemHeatDissipationRate": 100.0, "itemReliability": 100.5, "itemReloadSpeed": 64.7, "itemHandling": 69.95, "itemAccuracy": -75.08}
+      "stats": {"itemRecoil": -100.03, "itemSemiFireRate": 65.0, "itemLoudness": 85.0, "itemOperability": 0.0, "itemHeatDissipationRate": 100.0, "itemReliability": 100.5, "itemReloadSpeed": 64.7, "itemHandling": 0.06485, "itemAccuracy": -75.08}
     },
     {
       "name": "20ga_Shotshell",
@@ -1793,7 +1793,7 @@ internal static class GunPartData
       "desc": "Short 16 inch barrel.",
       "price": 260,
       "ammo": ["d20ga"],
-      "stats": {"itemWeight": 700, "itemBarrelLength": 16, "itemAccuracy": -10, "itemHandling": 6},
+      "stats": {"itemWeight": 700, "itemBarrelLength": 16, "itemAccuracy": -10, "itemHandling": 0.006},
       "place": [[0, 0, 0], [0, 0, 0]],
       "shapes": [
         {"shape": "Cube", "center": [0.0, 0, 328.2], "size": [13.2, 13.2, 406.4], "color": "#2B2D30"},
@@ -2489,7 +2489,7 @@ internal static class GunPartData
       "desc": "Angled grip for the front hand.",
       "price": 160,
       "ammo": ["None"],
-      "stats": {"itemWeight": 60, "itemHandling": 4, "itemRecoil": -3},
+      "stats": {"itemWeight": 60, "itemHandling": 0.004, "itemRecoil": -3},
       "place": [[0, -28, 160], [0, 0, 180]],
       "shapes": [
         {"shape": "Cube", "center": [0, -43, 160], "size": [24, 30, 60], "color": "#232427"},
@@ -2510,7 +2510,7 @@ internal static class GunPartData
       "desc": "Hand stop for the front hand.",
       "price": 60,
       "ammo": ["None"],
-      "stats": {"itemWeight": 25, "itemHandling": 1},
+      "stats": {"itemWeight": 25, "itemHandling": 0.001},
       "place": [[0, -28, 190], [0, 0, 180]],
       "shapes": [
         {"shape": "Cube", "center": [0, -35, 190], "size": [22, 14, 20], "color": "#232427"}
@@ -2592,7 +2592,7 @@ internal static class GunPartData
       "desc": "No stock fitted.",
       "price": 0,
       "ammo": ["None"],
-      "stats": {"itemWeight": 0, "itemHandling": 4},
+      "stats": {"itemWeight": 0, "itemHandling": 0.004},
       "place": [[-433.4475, 160.3885, -69.1553], [90, 0, 0]],
       "shapes": []
     }
