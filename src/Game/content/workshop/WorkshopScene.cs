@@ -1,20 +1,27 @@
 using System.Numerics;
 using Game.Content.SceneData;
 using Game.Economy;
+using Game.Gun;
 using Game.Workshop;
 using Platform;
 
 namespace Game.Content.Workshop;
 
-/// <summary>The "Modification" scene: the workshop camera with its controller, the slot dialog and a plain part list.</summary>
+/// <summary>The "Modification" scene: the workshop camera with its controller, the slot dialog, a paged part list and the statistics panel.</summary>
 public static class WorkshopScene
 {
+    // Part buttons shown at once; "Prev" and "Next" page through the rest.
+    private const int PartsPerPage = 8;
+
     /// <summary>Builds the scene's objects.</summary>
     public static void Build(Scene scene)
     {
         var canvas = MenuScenes.BuildMenuScreen("WORKSHOP");
-        var camera = SceneObject.Find("Main Camera");
-        var modder = camera!.AddComponent<Modder>();
+        // The gun on the bench is drawn by the camera behind the screen, so the menu backdrop must not cover it.
+        canvas.transform.Find("Background")?.gameObject.SetActive(false);
+        // The scene is not live while it builds, so its camera is found among its own roots.
+        var camera = scene.rootObjects.First(o => o.name == "Main Camera");
+        var modder = camera.AddComponent<Modder>();
         modder.alertText = UiFactory.Label(canvas, "Text_Alert", "", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 40), 22);
         modder.saveSlotText = UiFactory.Label(canvas, "Text_SaveSlot", "", new Vector2(1f, 1f), new Vector2(-260, -140), new Vector2(480, 40), 20);
         modder.platformText = UiFactory.Label(canvas, "Text_Platform", "", new Vector2(1f, 1f), new Vector2(-260, -60), new Vector2(480, 40), 26);
@@ -23,11 +30,68 @@ public static class WorkshopScene
         var dropdown = slot.AddComponent<Dropdown>();
         slot.AddComponent<SaveSlotQtySetter>();
         var name = UiFactory.Rect(canvas, "InputField_Name", new Vector2(1f, 1f), new Vector2(-260, -260), new Vector2(300, 50)).gameObject.AddComponent<InputField>();
-        name.characterLimit = Gun.GunNameRule.MaxLength;
+        name.characterLimit = GunNameRule.MaxLength;
 
         var load = UiFactory.Button(canvas, "Button_Load", "LOAD", new Vector2(1f, 1f), new Vector2(-340, -330), new Vector2(140, 56));
         load.onClick.AddListener(() => modder.LoadCustomization(dropdown.value));
         var save = UiFactory.Button(canvas, "Button_Save", "SAVE", new Vector2(1f, 1f), new Vector2(-180, -330), new Vector2(140, 56));
         save.onClick.AddListener(() => modder.SaveCustomization(name));
+
+        var stats = UiFactory.Label(canvas, "Text_Statistics", "", new Vector2(1f, 0f), new Vector2(-200, 260), new Vector2(380, 360), 14);
+        stats.alignment = TextAnchor.UpperLeft;
+        BuildPartList(canvas, modder);
+        modder.onChanged += () => stats.text = WorkshopStatsText.Format(modder.stats);
+    }
+
+    private static void BuildPartList(SceneObject canvas, Modder modder)
+    {
+        var kinds = Enum.GetValues<Item.ItemPart>().Where(k => k != Item.ItemPart.InvisibleUnit).ToArray();
+        int kind = Array.IndexOf(kinds, Item.ItemPart.Barrel), page = 0;
+        var kindButton = UiFactory.Button(canvas, "Button_Kind", "", new Vector2(0f, 1f), new Vector2(150, -140), new Vector2(260, 50));
+        var buttons = new Button[PartsPerPage];
+        for (int i = 0; i < PartsPerPage; i++)
+            buttons[i] = UiFactory.Button(canvas, "Button_Part" + i, "", new Vector2(0f, 1f), new Vector2(150, -200 - 56 * i), new Vector2(260, 50), null, 14);
+        var prev = UiFactory.Button(canvas, "Button_Prev", "Prev", new Vector2(0f, 1f), new Vector2(85, -200 - 56 * PartsPerPage), new Vector2(125, 50));
+        var next = UiFactory.Button(canvas, "Button_Next", "Next", new Vector2(0f, 1f), new Vector2(215, -200 - 56 * PartsPerPage), new Vector2(125, 50));
+
+        void Show()
+        {
+            var parts = modder.PartsThatFit(kinds[kind]);
+            int pages = Math.Max(1, (parts.Count + PartsPerPage - 1) / PartsPerPage);
+            page = Math.Clamp(page, 0, pages - 1);
+            Caption(kindButton, kinds[kind] + " (" + (page + 1) + "/" + pages + ")");
+            for (int i = 0; i < PartsPerPage; i++)
+            {
+                int at = page * PartsPerPage + i;
+                var b = buttons[i];
+                b.onClick.RemoveAllListeners();
+                b.gameObject.SetActive(at < parts.Count);
+                if (at >= parts.Count) continue;
+                int id = parts[at];
+                var part = modder.catalogue[id];
+                Caption(b, (part.IsInstalled ? "* " : "") + ItemParameterApplyer.PlainName(part.itemName));
+                b.onClick.AddListener(() => modder.InstallPart(id, false));
+            }
+        }
+        kindButton.onClick.AddListener(() =>
+        {
+            // Kinds this platform has no part of are stepped over.
+            for (int step = 0; step < kinds.Length; step++)
+            {
+                kind = (kind + 1) % kinds.Length;
+                if (modder.PartsThatFit(kinds[kind]).Count > 0) break;
+            }
+            page = 0;
+            Show();
+        });
+        prev.onClick.AddListener(() => { page--; Show(); });
+        next.onClick.AddListener(() => { page++; Show(); });
+        modder.onChanged += Show;
+    }
+
+    private static void Caption(Button button, string text)
+    {
+        var label = button.transform.Find("Text")?.gameObject.GetComponent<Text>();
+        if (label != null) label.text = text;
     }
 }
