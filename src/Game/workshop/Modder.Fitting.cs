@@ -9,9 +9,12 @@ public sealed partial class Modder
     private const string RailTag = "Rail";
     // Rails of part markers live on this layer and are never mounting targets.
     private const int MarkerLayer = 16;
-    // A foregrip may not slide forward beyond this reach from the grip hand.
-    private static readonly Vector3 ForegripReachOrigin = new(-50f, 337f, 433f);
-    private const float ForegripReach = 400f;
+    // A foregrip may not slide forward beyond this reach from the grip hand: (-50, 337, 433) and 400 in template
+    // millimetres with x toward the stock, here in metres and turned half a turn about the vertical (x toward the muzzle).
+    private static readonly Vector3 ForegripReachOrigin = new(0.05f, 0.337f, -0.433f);
+    private const float ForegripReach = 0.4f;
+    // One press of a slide button: 10 template millimetres, in metres.
+    private const float RailSlideStep = 0.01f;
     private const float MaxMountTilt = 60f;
     private const float SightUpright = 10f;
 
@@ -177,8 +180,8 @@ public sealed partial class Modder
             foreach (var b in editButtons) b?.gameObject.SetActive(true);
             SetButtonLabel(0, "Change\nmounting pos.");
             editButtons[0]?.onClick.AddListener(() => ChangeRail(itemId));
-            editButtons[1]?.onClick.AddListener(() => SlideRail(itemId, -10f));
-            editButtons[2]?.onClick.AddListener(() => SlideRail(itemId, 10f));
+            editButtons[1]?.onClick.AddListener(() => SlideRail(itemId, -RailSlideStep));
+            editButtons[2]?.onClick.AddListener(() => SlideRail(itemId, RailSlideStep));
             MoveRailAttachment(itemId, rails[railIndex], 0f);
         }
         OnGunStatusChanged(itemId == -1 || skipPurCount);
