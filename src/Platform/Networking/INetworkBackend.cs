@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Net;
 
 namespace Platform.Networking;
 
@@ -59,4 +60,37 @@ public interface INetworkBackend
 
     /// <summary>Appends the events that arrived since the last poll, in arrival order.</summary>
     void Poll(List<NetworkEvent> into);
+
+    // Lobby operations: a backend without a lobby (the offline room, test fakes) keeps these defaults.
+
+    /// <summary>True while the client is in the server's default lobby.</summary>
+    bool InLobby => false;
+
+    /// <summary>The lobby's room list as last received.</summary>
+    IReadOnlyList<RoomInfo> RoomList => Array.Empty<RoomInfo>();
+
+    /// <summary>Clients connected to the server as of the last room list; 0 when unknown.</summary>
+    int ServerPlayerCount => 0;
+
+    /// <summary>The region code connected to, or <see cref="NetworkRegions.None"/>.</summary>
+    int Region => NetworkRegions.None;
+
+    /// <summary>Round trip to the server in milliseconds; 0 without a server.</summary>
+    int Ping => 0;
+
+    /// <summary>Seconds the server keeps this client while the frame loop is stopped (the app in the background).</summary>
+    float BackgroundKeepAliveSeconds { get => 0f; set { } }
+
+    /// <summary>Creates a room with options; a backend without options takes only the properties.</summary>
+    bool CreateRoom(string roomName, RoomOptions options)
+    {
+        CreateRoom(roomName, options.CustomProperties);
+        return true;
+    }
+
+    /// <summary>Asks to join a listed room with a password; <see cref="NetworkEvent.JoinedRoom"/> or <see cref="NetworkEvent.JoinRoomFailed"/> follows.</summary>
+    bool JoinRoom(string roomName, string password) => false;
+
+    /// <summary>The master client loads a scene for the whole room; false when this backend cannot.</summary>
+    bool LoadScene(int buildIndex) => false;
 }

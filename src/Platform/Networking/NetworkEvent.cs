@@ -30,4 +30,10 @@ public abstract record NetworkEvent
 
     /// <summary>A networked object ended (its owner destroyed it or left).</summary>
     public sealed record Destroyed(int ViewId) : NetworkEvent;
+
+    /// <summary>A create or join was refused: the service's code and its message for the player.</summary>
+    public sealed record JoinRoomFailed(int Code, string Message) : NetworkEvent;
+
+    /// <summary>The room plays the scene of that build index (its master loaded it, or this client just joined).</summary>
+    public sealed record SceneLoadRequested(int BuildIndex) : NetworkEvent;
 }

@@ -8,9 +8,11 @@ namespace Platform.Networking;
 /// Connection state, the room's members with their properties, room properties, remote procedure calls, state
 /// streams, networked instantiation and the shared clock.
 /// Callbacks reach the game as methods called by name on live components, on the main thread during the frame:
-/// <c>OnJoinedRoom()</c>, <c>OnRoomPropertiesUpdate(IReadOnlyDictionary&lt;string, object?&gt; changes)</c> and
+/// <c>OnJoinedRoom()</c>, <c>OnJoinRoomFailed(int code, string message)</c>,
+/// <c>OnRoomPropertiesUpdate(IReadOnlyDictionary&lt;string, object?&gt; changes)</c> and
 /// <c>OnPlayerPropertiesUpdate(NetworkPlayer target, IReadOnlyDictionary&lt;string, object?&gt; changes)</c>; the owner
 /// of a networked object is asked for <c>OnSerializeStream(StateStream, StreamInfo)</c> and its copies get the values.
+/// Online, the lobby (room list, create, join) and the room-wide scene load come from the room server.
 /// </summary>
 public static class NetworkService
 {
@@ -19,10 +21,15 @@ public static class NetworkService
 
     private static readonly Dictionary<int, NetworkView> _views = new();
     private static readonly List<NetworkEvent> _inbox = new();
+    private static readonly List<NetworkEvent> _held = new();
     private static INetworkBackend? _backend;
     private static string _nickName = string.Empty;
     private static bool _hooked;
     private static float _nextStreamAt;
+    private static float _keepAliveSeconds = DefaultKeepAliveSeconds;
+
+    /// <summary>Seconds the server keeps a client whose frame loop stopped; long enough to answer a call and come back.</summary>
+    public const float DefaultKeepAliveSeconds = 60f;
 
     static NetworkService() => Engine.ResetExtensions += Reset;
 
@@ -82,6 +89,106 @@ public static class NetworkService
         }
     }
 
+    /// <summary>True while the client is in the server's default lobby (it joins it by itself after connecting).</summary>
+    public static bool InLobby => _backend is { InLobby: true };
+
+    /// <summary>The lobby's rooms as the server last listed them; empty outside the lobby.</summary>
+    public static IReadOnlyList<RoomInfo> RoomList => _backend?.RoomList ?? Array.Empty<RoomInfo>();
+
+    /// <summary>Players connected to the server; 0 when unknown.</summary>
+    public static int CountOfPlayers => _backend?.ServerPlayerCount ?? 0;
+
+    /// <summary>The region code connected to, or <see cref="NetworkRegions.None"/>.</summary>
+    public static int CloudRegion => _backend?.Region ?? NetworkRegions.None;
+
+    /// <summary>Round trip to the server in milliseconds; 0 without a server.</summary>
+    public static int Ping => _backend?.Ping ?? 0;
+
+    /// <summary>Seconds the server keeps this client while the game is in the background; applies to this and later connections.</summary>
+    public static float BackgroundKeepAliveSeconds
+    {
+        get => _keepAliveSeconds;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "keep-alive must be a positive number of seconds");
+            _keepAliveSeconds = value;
+            if (_backend != null) _backend.BackgroundKeepAliveSeconds = value;
+        }
+    }
+
+    /// <summary>Starts connecting to one region's server with the game version text; false while a connection stands or is being made.</summary>
+    public static bool ConnectToRegion(int regionCode, string gameVersion)
+    {
+        if (!NetworkRegions.IsRegion(regionCode))
+            throw new ArgumentOutOfRangeException(nameof(regionCode), regionCode, "not a region code");
+        var online = StartOnline();
+        return online != null && online.ConnectToRegion(regionCode, gameVersion);
+    }
+
+    /// <summary>Probes every region and connects to the fastest with the game version text; false while a connection stands or is being made.</summary>
+    public static bool ConnectToBestCloudServer(string gameVersion)
+    {
+        var online = StartOnline();
+        return online != null && online.ConnectToBestRegion(gameVersion);
+    }
+
+    private static OnlineBackend? StartOnline()
+    {
+        if (State != NetworkConnectionState.Disconnected)
+        {
+            Log.Warning($"Not connecting: the service is {State}");
+            return null;
+        }
+        var online = new OnlineBackend(_nickName);
+        UseBackend(online);
+        online.BackgroundKeepAliveSeconds = _keepAliveSeconds;
+        return online;
+    }
+
+    /// <summary>
+    /// Creates a room with options (lobby visibility, open, cap, first properties, lobby-listed keys) and enters it;
+    /// online only from the lobby. <c>OnJoinedRoom</c> or <c>OnJoinRoomFailed</c> follows.
+    /// </summary>
+    public static bool CreateRoom(string roomName, RoomOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!IsConnected || InRoom)
+        {
+            Log.Error($"Cannot create a room: {(InRoom ? "already in a room" : "not connected")}");
+            return false;
+        }
+        foreach (var (key, value) in options.CustomProperties) CheckSendable(value, $"room property {key}");
+        return _backend!.CreateRoom(roomName ?? string.Empty, options);
+    }
+
+    /// <summary>Asks to join a listed room with the typed password (empty for an open room); <c>OnJoinedRoom</c> or <c>OnJoinRoomFailed</c> follows.</summary>
+    public static bool JoinRoom(string roomName, string password)
+    {
+        ArgumentNullException.ThrowIfNull(roomName);
+        if (!InLobby)
+        {
+            Log.Error("Cannot join a room: not in the lobby");
+            return false;
+        }
+        return _backend!.JoinRoom(roomName, password ?? string.Empty);
+    }
+
+    /// <summary>
+    /// The master client loads a scene for the whole room; members with <see cref="AutomaticallySyncScene"/> follow,
+    /// and later joiners load it when they enter. Offline the scene loads here. False unless master.
+    /// </summary>
+    public static bool LoadLevel(int buildIndex)
+    {
+        if (!IsMasterClient)
+        {
+            Log.Error($"Cannot load scene {buildIndex} for the room: {(InRoom ? "not the master client" : "not in a room")}");
+            return false;
+        }
+        if (_backend!.IsOffline) return Scenes.Load(buildIndex);
+        return _backend.LoadScene(buildIndex);
+    }
+
     /// <summary>The member with that actor number, or null when no member has it.</summary>
     public static NetworkPlayer? FindPlayer(int actorNumber)
     {
@@ -97,6 +204,7 @@ public static class NetworkService
         if (_backend != null && !ReferenceEquals(_backend, backend)) _backend.Disconnect();
         _backend = backend;
         _inbox.Clear();
+        _held.Clear();
         backend.SetNickName(_nickName);
         EnsureHooks();
     }
@@ -107,6 +215,7 @@ public static class NetworkService
         _backend?.Disconnect();
         _backend = null;
         _inbox.Clear();
+        _held.Clear();
     }
 
     /// <summary>Creates a room with its first properties and enters it; <c>OnJoinedRoom</c> follows on the next frame.</summary>
@@ -253,7 +362,12 @@ public static class NetworkService
 
     private static void Reset()
     {
+        // An online backend holds a socket; close it rather than leave it to the finaliser.
+        _backend?.Disconnect();
         _backend = null;
+        _held.Clear();
+        _keepAliveSeconds = DefaultKeepAliveSeconds;
+        NetworkRegions.UseServerForAll(LaunchOptions.DefaultServerHost, LaunchOptions.DefaultServerPort);
         _views.Clear();
         _inbox.Clear();
         _nickName = string.Empty;
@@ -267,19 +381,35 @@ public static class NetworkService
     {
         if (_backend == null) return;
         _inbox.Clear();
+        _inbox.AddRange(_held);
+        _held.Clear();
         _backend.Poll(_inbox);
-        foreach (var e in _inbox.ToArray())
-        {
-            try { Handle(e); }
-            catch (Exception ex) { Log.Error($"Network event {e.GetType().Name} failed: {ex}"); }
-        }
+        var events = _inbox.ToArray();
         _inbox.Clear();
+        for (int i = 0; i < events.Length; i++)
+        {
+            bool holdRest = false;
+            try { holdRest = Handle(events[i]); }
+            catch (Exception ex) { Log.Error($"Network event {events[i].GetType().Name} failed: {ex}"); }
+            if (!holdRest) continue;
+            // The scene is replaced at the end of this frame; what follows (objects of the room) belongs in the new one.
+            _held.AddRange(events.Skip(i + 1));
+            break;
+        }
     }
 
-    private static void Handle(NetworkEvent e)
+    /// <summary>Handles one event; true when a scene load was queued and the rest must wait for it.</summary>
+    private static bool Handle(NetworkEvent e)
     {
         switch (e)
         {
+            case NetworkEvent.JoinRoomFailed f:
+                Log.Warning($"Join refused ({f.Code}): {f.Message}");
+                CallDispatch.CallEach(Engine.FindAll<Component>(), "OnJoinRoomFailed", [f.Code, f.Message], remoteOnly: false);
+                break;
+            case NetworkEvent.SceneLoadRequested load:
+                if (!IsMasterClient && !AutomaticallySyncScene) break;
+                return Scenes.Load(load.BuildIndex);
             case NetworkEvent.JoinedRoom:
                 CallDispatch.CallEach(Engine.FindAll<Component>(), "OnJoinedRoom", [], remoteOnly: false);
                 break;
@@ -310,6 +440,7 @@ public static class NetworkService
                 if (_views.TryGetValue(d.ViewId, out var gone)) EngineObject.Destroy(gone.gameObject);
                 break;
         }
+        return false;
     }
 
     private static void ReadStream(NetworkEvent.StreamArrived s)

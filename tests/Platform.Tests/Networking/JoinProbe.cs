@@ -1,0 +1,12 @@
+namespace Platform.Tests.Networking;
+
+/// <summary>Records the service's join answers as a screen of the lobby would receive them.</summary>
+public sealed class JoinProbe : Component
+{
+    public int Joined;
+    public readonly List<(int code, string message)> Failures = new();
+
+    public void OnJoinedRoom() => Joined++;
+
+    public void OnJoinRoomFailed(int code, string message) => Failures.Add((code, message));
+}
