@@ -20,8 +20,7 @@ public sealed class WorkshopCatalogueTests : IDisposable
 
     public void Dispose() => _bench.Dispose();
 
-    // The shotgun's magazine-well hold cannot be reached with its geometry; it is not in this table.
-    public static TheoryData<int> FittedGuns => new() { 0, 1, 2, 3, 4 };
+    public static TheoryData<int> FittedGuns => new() { 0, 1, 2, 3, 4, 5 };
 
     [Theory]
     [MemberData(nameof(FittedGuns))]

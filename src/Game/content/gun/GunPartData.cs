@@ -1757,7 +1757,8 @@ internal static class GunPartData
       ],
       "points": [
         {"name": "BarrelJointPosition", "pos": [0, 0, 125]},
-        {"name": "MagwellForeGripPosition", "pos": [0, -55, 60]},
+        // A pump gun has no magazine-well hold: the second hold is the forestock's rear end, ahead of the receiver.
+        {"name": "MagwellForeGripPosition", "pos": [0, -45, 205]},
         {"name": "BufferTubeJointPosition", "pos": [0, -5, -85]}
       ],
       "rails": [
