@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 
 namespace Game.Player;
 
@@ -74,4 +75,31 @@ public sealed partial class PlayerController
 
     /// <summary>Sights: switches the held sight's optics for aiming (true) or the hip (false).</summary>
     partial void CallApplyOptics(bool aiming);
+
+    /// <summary>Jam clearing: starts the jam-clearing routine.</summary>
+    partial void StartFixJam();
+
+    /// <summary>Combat display: shows the held gun's reserve without the pulse.</summary>
+    partial void StartCarryText();
+
+    /// <summary>Replication: announces the held gun to the other clients.</summary>
+    partial void CallSwitchTpGunWrapper();
+
+    /// <summary>Combat display: draws the reticle from the spread.</summary>
+    partial void DrawReticle();
+
+    /// <summary>Combat display: flashes the hit-point gauge.</summary>
+    partial void StartHpGaugeFx();
+
+    /// <summary>Combat display: turns the hit-direction indicator toward a knock-back.</summary>
+    partial void StartDamageIndicatorFx(Vector3 knockBackVector);
+
+    /// <summary>Spectator camera: follows the killer.</summary>
+    partial void SetSpectatorTarget(Transform target);
+
+    /// <summary>Results: the Battle Royale result after a death.</summary>
+    partial void CallBRResult();
+
+    /// <summary>Replication: refreshes a copy's name plate.</summary>
+    partial void CallSetMyNameLabel();
 }

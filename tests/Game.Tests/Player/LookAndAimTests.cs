@@ -78,6 +78,9 @@ public class LookAndAimTests
         using var match = new OfflineMatch();
         match.Deploy(OpenSand);
         GiveMainSight(match.Player);
+        // The held gun's handling and the sight's aim speed are what make the view settle; both are taken away.
+        match.Player.currentManeuverability = 0f;
+        match.Player.aimSpeed = new[] { 0f, 0f };
         match.Player.targrtFov[0] = 30f;
         match.Player.ADS(0);
         match.Host.Step(30);
