@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Gun;
+using Game.Shell;
 using Platform;
 
 namespace Game.Workshop;
@@ -15,11 +16,14 @@ public sealed partial class Modder
     public Vector3 lookAngle;
     /// <summary>Mouse button held for turning the camera.</summary>
     public bool isCtrlingCam;
-    /// <summary>Horizontal aim sensitivity of the player's settings; scales the turn.</summary>
-    public int aimSensitivityHor;
+    /// <summary>Finger that turns the camera, -1 none.</summary>
+    public int lookFingerId = -1;
+    /// <summary>The run's root; its horizontal aim sensitivity scales the turn. Found at start.</summary>
+    public GameManager? gameManager;
 
     protected override void OnStart()
     {
+        gameManager = SceneObject.Find("GameManager")?.GetComponent<GameManager>();
         if (database == null && !AttachDataBase()) return;
         LoadCustomization(0);
     }
@@ -29,25 +33,81 @@ public sealed partial class Modder
     /// <summary>Moves and turns the workshop camera for one frame: aims at the focused part or the mass centre.</summary>
     public void RunCamera(float deltaTime)
     {
+        float mass = GetGunMass();
+        Vector3 massCentre = GetMassCenter(mass);
         Vector3 target = focusRenderer != null && focusRenderer.gameObject.activeInHierarchy
             ? focusRenderer.bounds.center
-            : GetMassCenter(GetGunMass());
+            : massCentre;
         float t = Maths.Clamp01(deltaTime * CameraFollowRate);
         // An empty bench has no mass centre; the camera then stays where it is.
-        if (float.IsFinite(target.X) && float.IsFinite(target.Y) && float.IsFinite(target.Z))
+        if (IsFinite(target))
             transform.position = Maths.Lerp(transform.position, target - transform.forward * CameraDistance, t);
 
-        if (Input.GetMouseButtonDown(0) && OrbitCamera.IsInLookZone(Input.mousePosition, Screen.width, Screen.height))
-            isCtrlingCam = true;
-        if (Input.GetMouseButtonUp(0))
-            isCtrlingCam = false;
-        else if (isCtrlingCam)
-            lookAngle = OrbitCamera.MouseTurn(lookAngle, Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"), aimSensitivityHor);
+        UpdateMassMarker(massCentre, mass);
+
+        int sensitivity = gameManager != null ? gameManager.aimSensitivityHor : 0;
+        if (PlatformInfo.IsDesktopDevelopmentBuild) MouseLook(sensitivity);
+        else TouchLook(deltaTime, sensitivity);
         lookAngle = OrbitCamera.Clamp(lookAngle);
 
         var e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(Maths.LerpAngle(e.X, lookAngle.X, t), Maths.LerpAngle(e.Y, lookAngle.Y, t), Maths.LerpAngle(e.Z, lookAngle.Z, t));
     }
+
+    private void MouseLook(int sensitivity)
+    {
+        if (Input.GetMouseButtonDown(0) && OrbitCamera.IsInLookZone(Input.mousePosition, Screen.width, Screen.height))
+            isCtrlingCam = true;
+        if (Input.GetMouseButtonUp(0))
+            isCtrlingCam = false;
+        else if (isCtrlingCam)
+            lookAngle = OrbitCamera.MouseTurn(lookAngle, Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"), sensitivity);
+    }
+
+    private void TouchLook(float deltaTime, int sensitivity)
+    {
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.phase == TouchPhase.Began)
+            {
+                // A later finger in the zone takes over, so the earlier one's movement stops counting.
+                if (OrbitCamera.IsInLookZone(touch.position, Screen.width, Screen.height)) lookFingerId = touch.fingerId;
+            }
+            // Touches carry no time of their own; they change once per frame, so the frame time stands in.
+            else if (touch.fingerId == lookFingerId && touch.phase is TouchPhase.Moved or TouchPhase.Stationary)
+                lookAngle = OrbitCamera.TouchTurn(lookAngle, touch.deltaPosition, deltaTime, Screen.width, sensitivity);
+            else if (touch.fingerId == lookFingerId && touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+                lookFingerId = -1;
+        }
+    }
+
+    // The marker sits on the mass centre as the main camera sees it this frame and names the gun's mass.
+    private void UpdateMassMarker(Vector3 massCentre, float mass)
+    {
+        if (centerOfGravityRt == null) return;
+        var view = Camera.main;
+        if (view != null && IsFinite(massCentre))
+        {
+            var p = view.WorldToScreenPoint(massCentre);
+            PlaceAtScreenPoint(centerOfGravityRt, new Vector2(p.X, p.Y));
+        }
+        var label = centerOfGravityRt.transform.Find("Text")?.gameObject.GetComponent<Text>();
+        if (label != null && float.IsFinite(mass)) label.text = GunNumberText.FormatFloat(mass) + "kg";
+    }
+
+    // Anchored to the parent's bottom-left corner so the anchored position is the screen point in canvas units.
+    private static void PlaceAtScreenPoint(RectTransform rt, Vector2 screen)
+    {
+        var parent = rt.transform.parent?.gameObject.GetComponent<RectTransform>();
+        var origin = parent != null ? parent.ScreenRect : Vector4.Zero;
+        float scale = parent != null ? parent.PixelsPerUnit : 1f;
+        if (scale == 0f) return;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.anchoredPosition = (screen - new Vector2(origin.X, origin.Y)) / scale;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Catalogue indexes of the parts for the current platform, of one kind or of every kind with null.</summary>
     public List<int> PartsThatFit(Item.ItemPart? kind)

@@ -12,6 +12,7 @@ public static class WorkshopScene
 {
     // Part buttons shown at once; "Prev" and "Next" page through the rest.
     private const int PartsPerPage = 8;
+    private static readonly Color MassMarkerColor = new(0.93f, 0.62f, 0.2f);
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build(Scene scene)
@@ -22,6 +23,7 @@ public static class WorkshopScene
         // The scene is not live while it builds, so its camera is found among its own roots.
         var camera = scene.rootObjects.First(o => o.name == "Main Camera");
         var modder = camera.AddComponent<Modder>();
+        modder.centerOfGravityRt = BuildMassMarker(canvas);
         modder.alertText = UiFactory.Label(canvas, "Text_Alert", "", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 40), 22);
         modder.saveSlotText = UiFactory.Label(canvas, "Text_SaveSlot", "", new Vector2(1f, 1f), new Vector2(-260, -140), new Vector2(480, 40), 20);
         modder.platformText = UiFactory.Label(canvas, "Text_Platform", "", new Vector2(1f, 1f), new Vector2(-260, -60), new Vector2(480, 40), 26);
@@ -41,6 +43,16 @@ public static class WorkshopScene
         stats.alignment = TextAnchor.UpperLeft;
         BuildPartList(canvas, modder);
         modder.onChanged += () => stats.text = WorkshopStatsText.Format(modder.stats);
+    }
+
+    // Built before the workshop's controls so they draw over it; it takes no pointer, so it never hides a button.
+    private static RectTransform BuildMassMarker(SceneObject canvas)
+    {
+        var dot = UiFactory.Panel(canvas, "CenterOfGravity", Vector2.Zero, Vector2.Zero, new Vector2(14, 14), MassMarkerColor);
+        dot.raycastTarget = false;
+        var label = UiFactory.Label(dot.gameObject, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, 16), new Vector2(160, 28), 18, color: MassMarkerColor);
+        label.raycastTarget = false;
+        return dot.rectTransform!;
     }
 
     private static void BuildPartList(SceneObject canvas, Modder modder)
