@@ -10,10 +10,8 @@ public static class GunSlots
     public const string DefinitionKeyPrefix = "CustomData_";
     /// <summary>Key prefix of a slot's gun spec string.</summary>
     public const string SpecKeyPrefix = "CustomSpecData_";
-    /// <summary>Local key of the slot count.</summary>
-    public const string SlotQtyKey = "slotqty";
     /// <summary>Fewest slots a player has.</summary>
-    public const int MinSlotQty = 2;
+    public const int MinSlotQty = SlotQtyManager.MinSlotQty;
     /// <summary>Highest count a purchase starts from, so the count never overflows.</summary>
     public const int MaxCountBeforePurchase = 99999;
 
@@ -23,17 +21,11 @@ public static class GunSlots
     /// <summary>The spec key of slot n.</summary>
     public static string SpecKey(int slot) => SpecKeyPrefix + slot;
 
-    /// <summary>The player's slot count, at least 2; a lower stored count is repaired to 2.</summary>
-    public static int GetSlotQty()
-    {
-        int stored = KeyValueStore.HasKey(SlotQtyKey) ? KeyValueStore.GetInt(SlotQtyKey) : 0;
-        if (stored > 1) return stored;
-        SetSlotQty(MinSlotQty);
-        return MinSlotQty;
-    }
+    /// <summary>The player's slot count through the storage rule, at least 2.</summary>
+    public static int GetSlotQty() => SlotQtyManager.GetSlotQty();
 
-    /// <summary>Stores the slot count.</summary>
-    public static void SetSlotQty(int setValue) => KeyValueStore.SetInt(SlotQtyKey, setValue);
+    /// <summary>Stores the slot count through the storage rule.</summary>
+    public static void SetSlotQty(int setValue) => SlotQtyManager.SetSlotQty(setValue);
 
     /// <summary>The count after buying one slot.</summary>
     public static int NewSlotCount(int current) => Math.Clamp(current, 1, MaxCountBeforePurchase) + 1;

@@ -32,8 +32,8 @@ public sealed class NewSlotPurchaser : Component
     /// <summary>Bound to opening the panel: shows the balances and the price and sets up the buttons.</summary>
     public void MoneyCheck()
     {
-        int silver = SlotMoney.GetCount("silver");
-        int gold = SlotMoney.GetCount("gold");
+        int silver = MoneyManager.GetCount("silver");
+        int gold = MoneyManager.GetCount("gold");
         if (moneyDisplayer != null) moneyDisplayer.text = "<sprite index=0>" + silver + "\n<sprite index=1>" + gold;
         if (purchaseButtonSilver != null)
         {
@@ -53,7 +53,7 @@ public sealed class NewSlotPurchaser : Component
     {
         if (_purchaseRunning) return;
         // The balance shown when the panel opened may be stale; decide on a fresh read.
-        if (SlotMoney.GetCount("gold") < slotGold)
+        if (MoneyManager.GetCount("gold") < slotGold)
         {
             openShop?.Invoke();
             return;
@@ -67,14 +67,14 @@ public sealed class NewSlotPurchaser : Component
         yield return null;
         try
         {
-            int gold = SlotMoney.GetCount("gold");
+            int gold = MoneyManager.GetCount("gold");
             if (gold < slotGold)
             {
                 openShop?.Invoke();
                 yield break;
             }
             customDataGetterForDropdown?.AddNewSlot();
-            SlotMoney.SetCount("gold", gold - slotGold);
+            MoneyManager.SetCount("gold", gold - slotGold);
             gameObject.SetActive(false);
         }
         finally

@@ -17,7 +17,7 @@ public sealed class GunSlotsTests : IDisposable
             KeyValueStore.SetString(GunSlots.DefinitionKey(n), BuiltInGuns.Definitions[n == 1 ? 2 : 0]);
             KeyValueStore.SetString(GunSlots.SpecKey(n), BuiltInGuns.SpecStrings[n == 1 ? 2 : 0]);
         }
-        KeyValueStore.SetInt(GunSlots.SlotQtyKey, slots);
+        KeyValueStore.SetInt(SlotQtyManager.SlotQtyKey, slots);
     }
 
     private static Dropdown SlotDropdown(string name, bool secondary)
@@ -51,7 +51,7 @@ public sealed class GunSlotsTests : IDisposable
     public void MissingOrEmptySlotsBelowTheCountAreFilledWithTheAr15(string? stored)
     {
         Seed(2);
-        KeyValueStore.SetInt(GunSlots.SlotQtyKey, 3);
+        KeyValueStore.SetInt(SlotQtyManager.SlotQtyKey, 3);
         if (stored != null) KeyValueStore.SetString(GunSlots.DefinitionKey(2), stored);
         var dropdown = SlotDropdown("Dropdown_Slot", false);
         Assert.Equal(3, dropdown.options.Count);
@@ -73,7 +73,7 @@ public sealed class GunSlotsTests : IDisposable
     public void WorkshopListNamesAMissingSlotBelowTheCountFromOne()
     {
         Seed(2);
-        KeyValueStore.SetInt(GunSlots.SlotQtyKey, 3);
+        KeyValueStore.SetInt(SlotQtyManager.SlotQtyKey, 3);
         Assert.Equal(["AR15", "G17", "Slot 3"], GunSlots.WorkshopSlotNames(3));
     }
 
