@@ -1,6 +1,11 @@
+using System.Numerics;
+
 namespace Platform;
 
-/// <summary>A list of text options with one chosen; setting the value from code fires the change like a pick does.</summary>
+/// <summary>
+/// A list of text options with one chosen; setting the value from code fires the change like a pick does. A click
+/// opens the option list under the control (over it when there is no room below); <see cref="UiSystem"/> routes the clicks.
+/// </summary>
 public sealed class Dropdown : Component
 {
     private int _value;
@@ -39,4 +44,35 @@ public sealed class Dropdown : Component
 
     /// <summary>Adds options at the end.</summary>
     public void AddOptions(IEnumerable<string> texts) => options.AddRange(texts);
+
+    /// <summary>Whether the option list is open.</summary>
+    public bool isExpanded => UiSystem.ExpandedDropdown == this;
+
+    /// <summary>
+    /// Screen rectangle (pixels from the bottom left: x, y, width, height) of option <paramref name="index"/> in the
+    /// open list: each option as tall as the control, option 0 nearest it. Zero size without a rect transform.
+    /// </summary>
+    public Vector4 OptionScreenRect(int index)
+    {
+        if (GetComponent<RectTransform>() is not { } rt) return Vector4.Zero;
+        var r = rt.ScreenRect;
+        float x = MathF.Min(r.X, r.X + r.Z), w = MathF.Abs(r.Z), h = MathF.Abs(r.W);
+        float bottom = MathF.Min(r.Y, r.Y + r.W), top = bottom + h;
+        float listHeight = h * options.Count;
+        // Below is the usual place; a control near the bottom edge opens upwards if that shows more of the list.
+        bool below = bottom - listHeight >= 0f || bottom >= Screen.height - top;
+        float y = below ? bottom - (index + 1) * h : top + index * h;
+        return new Vector4(x, y, w, h);
+    }
+
+    /// <summary>The option under a screen point in the open list, or -1.</summary>
+    public int OptionAt(Vector2 screenPoint)
+    {
+        for (int i = 0; i < options.Count; i++)
+        {
+            var r = OptionScreenRect(i);
+            if (screenPoint.X >= r.X && screenPoint.X <= r.X + r.Z && screenPoint.Y >= r.Y && screenPoint.Y < r.Y + r.W) return i;
+        }
+        return -1;
+    }
 }

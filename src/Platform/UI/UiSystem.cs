@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Platform;
 
-/// <summary>Routes the pointer to UI controls: topmost raycast target first, clicks on release over the pressed button, drags.</summary>
+/// <summary>
+/// Routes the pointer to UI controls: topmost raycast target first, clicks on release over the pressed button, drags,
+/// dropdown option lists and input field focus.
+/// </summary>
 public static class UiSystem
 {
     /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
@@ -11,6 +14,9 @@ public static class UiSystem
     private sealed class PointerState
     {
         public Button? Pressed;
+        public Dropdown? PressedDropdown;
+        public Dropdown? PressedList;
+        public int PressedOption = -1;
         public Component? DragTarget;
         public bool Dragging;
         public Vector2 PressPosition;
@@ -18,17 +24,50 @@ public static class UiSystem
         public readonly PointerData Data = new();
     }
 
+    // What lies under a point: a control, or an option of the open dropdown list.
+    private readonly record struct Hit(SceneObject? Target, Dropdown? List, int Option)
+    {
+        public static readonly Hit None = new(null, null, -1);
+        public bool IsOption => Option >= 0;
+    }
+
     private static readonly Dictionary<int, PointerState> _pointers = new();
 
     /// <summary>The control the pointer pressed this frame, if any (for game code that ignores presses on the UI).</summary>
     public static HashSet<int> PointersOverUi { get; } = new();
 
-    internal static void Reset() { _pointers.Clear(); PointersOverUi.Clear(); }
+    /// <summary>The dropdown whose option list is open, or null; only one list is open at a time.</summary>
+    public static Dropdown? ExpandedDropdown { get; private set; }
+
+    /// <summary>The input field taking typed text, or null; only one field has the keyboard at a time.</summary>
+    public static InputField? FocusedField { get; private set; }
+
+    internal static void Reset()
+    {
+        _pointers.Clear();
+        PointersOverUi.Clear();
+        ExpandedDropdown = null;
+        FocusedField = null;
+    }
+
+    internal static void TakeFocus(InputField field)
+    {
+        var previous = FocusedField;
+        FocusedField = field;
+        if (previous != null && previous != field) Safe(previous.EndEdit);
+    }
+
+    internal static void ReleaseFocus(InputField field)
+    {
+        if (FocusedField == field) FocusedField = null;
+    }
 
     /// <summary>Reads this frame's pointers; runs once per frame after input is taken.</summary>
     internal static void Process()
     {
         PointersOverUi.Clear();
+        // A list whose dropdown went away, or has nothing left to pick, closes on its own.
+        if (ExpandedDropdown is { } open && (open.IsDestroyed || !open.isActiveAndEnabled || open.options.Count == 0)) ExpandedDropdown = null;
         if (Input.touchCount > 0)
         {
             foreach (var t in Input.touches)
@@ -42,13 +81,28 @@ public static class UiSystem
 
     private static void Handle(int id, Vector2 pos, bool down, bool up)
     {
-        var hit = Raycast(pos);
-        if (hit != null) PointersOverUi.Add(id);
+        var hit = HitTest(pos);
+        if (hit.Target != null || hit.IsOption) PointersOverUi.Add(id);
         if (down)
         {
             var st = new PointerState { PressPosition = pos, LastPosition = pos };
-            st.Pressed = hit != null ? FindUp<Button>(hit) : null;
-            st.DragTarget = hit != null ? FindDragTarget(hit) : null;
+            var dropdown = hit.Target != null ? FindUp<Dropdown>(hit.Target) : null;
+            var field = hit.Target != null ? FindUp<InputField>(hit.Target) : null;
+            if (FocusedField is { } focused && focused != field) Safe(focused.EndEdit);
+            if (ExpandedDropdown != null && !hit.IsOption && dropdown != ExpandedDropdown)
+            {
+                // A press outside an open list only closes it, so a stray tap does not also press what lies under.
+                ExpandedDropdown = null;
+            }
+            else
+            {
+                if (field != null) Safe(field.Focus);
+                st.Pressed = hit.Target != null ? FindUp<Button>(hit.Target) : null;
+                st.DragTarget = hit.Target != null ? FindDragTarget(hit.Target) : null;
+                st.PressedDropdown = dropdown;
+                st.PressedList = hit.List;
+                st.PressedOption = hit.Option;
+            }
             _pointers[id] = st;
         }
         if (!_pointers.TryGetValue(id, out var s)) return;
@@ -69,7 +123,17 @@ public static class UiSystem
         if (!up) return;
         _pointers.Remove(id);
         if (s.Dragging && s.DragTarget is IEndDragHandler e && !s.DragTarget.IsDestroyed) Safe(() => e.OnEndDrag(s.Data));
-        if (s.Pressed != null && hit != null && FindUp<Button>(hit) == s.Pressed) s.Pressed.Click();
+        if (s.PressedList is { } list && hit.List == list && hit.Option == s.PressedOption && ExpandedDropdown == list)
+        {
+            ExpandedDropdown = null;
+            int option = s.PressedOption;
+            Safe(() => list.value = option);
+        }
+        else if (s.PressedDropdown is { } pressed && !hit.IsOption && hit.Target != null && FindUp<Dropdown>(hit.Target) == pressed)
+        {
+            ExpandedDropdown = ExpandedDropdown == pressed || pressed.options.Count == 0 ? null : pressed;
+        }
+        if (s.Pressed != null && hit.Target != null && FindUp<Button>(hit.Target) == s.Pressed) s.Pressed.Click();
     }
 
     private static void Safe(Action a)
@@ -100,22 +164,51 @@ public static class UiSystem
         return null;
     }
 
-    /// <summary>The topmost raycast-target control under a screen point, or null.</summary>
+    /// <summary>
+    /// The topmost control under a screen point, or null: a raycast-target graphic, a dropdown or an input field (these
+    /// are drawn by the host and take the pointer without a graphic of their own). On the open option list it is the
+    /// list's dropdown.
+    /// </summary>
     public static SceneObject? Raycast(Vector2 pos)
     {
+        var hit = HitTest(pos);
+        return hit.IsOption ? hit.List!.gameObject : hit.Target;
+    }
+
+    /// <summary>The outermost canvas holding a control (the one it is drawn and hit-tested with), or null.</summary>
+    public static Canvas? CanvasOf(Component control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        Canvas? root = null;
+        for (var t = control.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+        return root;
+    }
+
+    private static Hit HitTest(Vector2 pos)
+    {
         var canvases = Canvas.AllActive();
+        var open = ExpandedDropdown;
+        var openCanvas = open != null ? CanvasOf(open) : null;
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
         {
-            var graphics = canvases[ci].gameObject.GetComponentsInChildren<Graphic>();
-            for (int i = graphics.Count - 1; i >= 0; i--)
+            // The open list is drawn over everything on its canvas, so it takes the pointer first there.
+            if (open != null && canvases[ci] == openCanvas && open.OptionAt(pos) is var option and >= 0)
+                return new Hit(null, open, option);
+            var components = canvases[ci].gameObject.GetComponentsInChildren<Component>();
+            for (int i = components.Count - 1; i >= 0; i--)
             {
-                var g = graphics[i];
-                if (!g.enabled || !g.raycastTarget) continue;
-                var rt = g.rectTransform;
-                if (rt != null && rt.ContainsScreenPoint(pos)) return g.gameObject;
+                var c = components[i];
+                bool target = c switch
+                {
+                    Graphic g => g.enabled && g.raycastTarget,
+                    Dropdown or InputField => c.enabled,
+                    _ => false,
+                };
+                if (target && c.GetComponent<RectTransform>() is { } rt && rt.ContainsScreenPoint(pos)) return new Hit(c.gameObject, null, -1);
             }
         }
-        return null;
+        return Hit.None;
     }
 
     /// <summary>Clicks the button on the active object at a path or name; logs and returns false when there is none.</summary>
