@@ -18,13 +18,22 @@ public sealed class DataDeleter : Component
     public const string UserIdKey = "User_Id";
 
     /// <summary>Deletes the first-start flag, the bought slots, every routed value, the skills, the statistics and the account name.</summary>
-    public void Delete()
+    public void Delete() => DeleteProgress(deleteCurrencies: true);
+
+    /// <summary>
+    /// The reset shared with the development reset at start: first-start flag, bought slots, currencies and
+    /// experience when asked, slot count, owned platforms and parts, skills, statistics and the account name.
+    /// </summary>
+    public static void DeleteProgress(bool deleteCurrencies)
     {
         KeyValueStore.DeleteKey(ItemDataBase.InitializedKey);
         SavedGunSlots.DeleteBoughtSlots();
-        MoneyManager.DeleteCount(MoneyManager.SilverId);
-        MoneyManager.DeleteCount(MoneyManager.GoldId);
-        ExpManager.DeleteExp();
+        if (deleteCurrencies)
+        {
+            MoneyManager.DeleteCount(MoneyManager.SilverId);
+            MoneyManager.DeleteCount(MoneyManager.GoldId);
+            ExpManager.DeleteExp();
+        }
         SlotQtyManager.DeleteSlotQty();
         OwnedPlatformManager.DeleteOwnedPlatforms();
         OwnedItemManager.DeleteOwnedItems();

@@ -56,23 +56,7 @@ public sealed partial class ItemDataBase
     }
 
     // Progress reset at every start; on a device the currencies and experience are the cloud account's and stay.
-    private void DevelopmentReset(bool desktop)
-    {
-        KeyValueStore.DeleteKey(InitializedKey);
-        SavedGunSlots.DeleteBoughtSlots();
-        if (desktop)
-        {
-            MoneyManager.DeleteCount(MoneyManager.SilverId);
-            MoneyManager.DeleteCount(MoneyManager.GoldId);
-            ExpManager.DeleteExp();
-        }
-        SlotQtyManager.DeleteSlotQty();
-        OwnedPlatformManager.DeleteOwnedPlatforms();
-        OwnedItemManager.DeleteOwnedItems();
-        SkillManager.DeleteLocalSkillKeys();
-        SkillManager.DeleteSkillData();
-        DataDeleter.DeleteStatisticsAndUserId();
-    }
+    private static void DevelopmentReset(bool desktop) => DataDeleter.DeleteProgress(deleteCurrencies: desktop);
 
     private void SeedFirstStart()
     {
