@@ -97,7 +97,9 @@ public static class CombatMath
         spread -= spread * dt * (maneuverability + sightAimSpeed) / SafeDivisor(stabilitySkill) / 15f;
         if (spread < target) spread = target;
         if (spread < baseSpread) spread = baseSpread;
-        if (spread > SpreadCap) spread = SpreadCap;
+        // A floor that is not a number (a broken statistic) shows the widest spread rather than none.
+        if (!(spread <= SpreadCap) || !float.IsFinite(target) || !float.IsFinite(baseSpread)) spread = SpreadCap;
+        if (spread < 0f) spread = 0f;
         return spread;
     }
 
