@@ -3,8 +3,7 @@ using System.Runtime.InteropServices;
 using Desktop.Hosting;
 using Platform;
 
-var (report, rest) = ReportOption.Take(args);
-if (!LaunchOptions.TryParse(rest, out var options, out var error))
+if (!LaunchOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
     return 2;
@@ -12,9 +11,9 @@ if (!LaunchOptions.TryParse(rest, out var options, out var error))
 try
 {
     using var session = GameSession.Open(options, options.Headless ? "headless" : "window");
-    using IFrameDevice device = options.Headless ? new HeadlessDevice() : new WindowDevice(options, report);
+    using IFrameDevice device = options.Headless ? new HeadlessDevice() : new WindowDevice(options, options.Report);
     session.Begin();
-    var loop = new FrameLoop(device, options.Frames, options.ScreenshotPath is not null, report ? new FrameReport(Console.Out) : null);
+    var loop = new FrameLoop(device, options.Frames, options.ScreenshotPath is not null, options.Report ? new FrameReport(Console.Out) : null);
     // Ctrl+C or a termination request ends the game like closing the window: the store is saved.
     using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopLoop);
     using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopLoop);

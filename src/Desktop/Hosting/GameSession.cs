@@ -1,4 +1,5 @@
 using Game.Content;
+using Game.Services;
 using Platform;
 
 namespace Desktop.Hosting;
@@ -11,11 +12,13 @@ public sealed class GameSession : IDisposable
 {
     private readonly KeyValueStoreFile _store;
     private readonly LaunchOptions _options;
+    private readonly string _baseFolder;
 
-    private GameSession(KeyValueStoreFile store, LaunchOptions options)
+    private GameSession(KeyValueStoreFile store, LaunchOptions options, string baseFolder)
     {
         _store = store;
         _options = options;
+        _baseFolder = baseFolder;
     }
 
     /// <summary>Opens the profile's log and store; open it before the window so the window's own lines reach the log.</summary>
@@ -45,13 +48,15 @@ public sealed class GameSession : IDisposable
             throw new HostStartException($"The saved data of profile '{options.Profile}' could not be read: {e.Message}", e);
         }
         KeyValueStore.Install(store);
-        return new GameSession(store, options);
+        return new GameSession(store, options, baseFolder);
     }
 
     /// <summary>Sets the platform facts, registers the content and loads the first scene; after the window exists, so it sees the real screen.</summary>
     public void Begin()
     {
         PlatformInfo.Apply(_options);
+        // The cloud save stand-in keeps its accounts beside this run's store, under the same profile.
+        CloudSaveSettings.Use(_baseFolder, _options.Profile);
         GameContent.RegisterAll();
         Scenes.LoadNow(GameContent.FirstScene);
     }

@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.Input;
 using Desktop.Rendering;
 using Platform;
@@ -18,6 +19,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly AssetCache _assets;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
+    private readonly AudioOutput _audio;
     private readonly FrameObjects _frame = new();
     private readonly string? _screenshotPath;
     private readonly bool _unlimitedRate;
@@ -41,6 +43,7 @@ public sealed class WindowDevice : IFrameDevice
         _assets = new AssetCache(Path.Combine(AppContext.BaseDirectory, AssetCache.AssetFolderName));
         _scene = new SceneRenderer(_assets);
         _canvases = new CanvasRenderer(_assets);
+        _audio = new AudioOutput(_assets);
         ApplyFrameRate();
     }
 
@@ -56,6 +59,7 @@ public sealed class WindowDevice : IFrameDevice
 
     public bool Present(bool capture)
     {
+        _audio.PlayQueued();
         ApplyFrameRate();
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
         _frame.Collect();
@@ -110,6 +114,7 @@ public sealed class WindowDevice : IFrameDevice
     {
         if (_disposed) return;
         _disposed = true;
+        _audio.Dispose();
         _assets.Dispose();
         Raylib.CloseWindow();
     }

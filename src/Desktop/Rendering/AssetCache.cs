@@ -1,13 +1,15 @@
 using System.Numerics;
+using Desktop.Audio;
 using Platform;
+using Platform.Audio;
 using Raylib_cs;
 using Material = Raylib_cs.Material;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Owns every GPU resource of the window and each load's unload: the unit meshes of the primitive shapes, the scene
-/// shader and material, the fonts and the named render targets. Create it after the window exists; dispose before closing.
+/// Owns every GPU and sound resource of the window and each load's unload: the unit meshes of the primitive shapes,
+/// the scene shader and material, the fonts, the named render targets and the sounds by clip name. Create it after the window exists; dispose before closing.
 /// </summary>
 public sealed unsafe class AssetCache : IDisposable
 {
@@ -28,6 +30,7 @@ public sealed unsafe class AssetCache : IDisposable
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
     private readonly List<Font> _ownedFonts = new();
     private readonly HashSet<string> _missingSprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundVoices?> _sounds = new(StringComparer.Ordinal);
     private Material _material;
     private bool _disposed;
 
@@ -78,6 +81,66 @@ public sealed unsafe class AssetCache : IDisposable
     /// <summary>The render target of that name if a camera has drawn into one.</summary>
     public bool TryGetRenderTarget(string name, out RenderTexture2D target) => _targets.TryGetValue(name, out target);
 
+    /// <summary>Voices a clip can sound on at once; a full-auto burst overlaps about this many shots.</summary>
+    public const int VoicesPerClip = 4;
+
+    /// <summary>
+    /// The clip uploaded to the open sound device, by name: made on first use and kept until unloaded. Null for a clip
+    /// that cannot play (no samples, or the device refused it), said once per name.
+    /// </summary>
+    public SoundVoices? SoundOf(SoundClip clip)
+    {
+        if (_sounds.TryGetValue(clip.name, out var cached)) return cached;
+        var voices = LoadSound(clip);
+        _sounds[clip.name] = voices;
+        return voices;
+    }
+
+    /// <summary>Unloads every sound; call before the sound device closes.</summary>
+    public void UnloadSounds()
+    {
+        foreach (var voices in _sounds.Values)
+        {
+            if (voices is null) continue;
+            var all = voices.All;
+            // Aliases share the first sound's samples, so they go before it.
+            for (int i = all.Count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(all[i]);
+            Raylib.UnloadSound(all[0]);
+        }
+        _sounds.Clear();
+    }
+
+    private static SoundVoices? LoadSound(SoundClip clip)
+    {
+        if (clip.samples.Length == 0)
+        {
+            Log.Warning($"Sound '{clip.name}' has no samples; it plays as silence");
+            return null;
+        }
+        var samples = (float*)Raylib.MemAlloc((uint)(clip.samples.Length * sizeof(float)));
+        var wave = new Wave
+        {
+            SampleCount = (uint)clip.samples.Length,
+            SampleRate = (uint)clip.sampleRate,
+            SampleSize = 32,
+            Channels = 1,
+            Data = samples,
+        };
+        SoundLevels.CopySamples(clip.samples, new Span<float>(samples, clip.samples.Length));
+        var sound = Raylib.LoadSoundFromWave(wave);
+        // The sound holds its own converted copy; the wave's buffer came from raylib's allocator and goes back to it.
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            Log.Error($"Sound '{clip.name}' could not be loaded into the sound device; it plays as silence");
+            return null;
+        }
+        var voices = new Sound[VoicesPerClip];
+        voices[0] = sound;
+        for (int i = 1; i < voices.Length; i++) voices[i] = Raylib.LoadSoundAlias(sound);
+        return new SoundVoices(voices);
+    }
+
     /// <summary>Sprites have no images yet; a named one draws as its plain rectangle, said once per name.</summary>
     public void NoteMissingSprite(string name)
     {
@@ -88,6 +151,7 @@ public sealed unsafe class AssetCache : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        UnloadSounds();
         foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
         _targets.Clear();
         foreach (var font in _ownedFonts) Raylib.UnloadFont(font);

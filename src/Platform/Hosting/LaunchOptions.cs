@@ -17,7 +17,7 @@ public sealed class LaunchOptions
 
     /// <summary>The usage text shown with a parse error.</summary>
     public const string Usage =
-        "Options: --profile NAME  --device  --headless  --screenshot PATH --frames N  --data-dir PATH  --server HOST:PORT";
+        "Options: --profile NAME  --device  --headless  --screenshot PATH --frames N  --data-dir PATH  --server HOST:PORT  --report";
 
     /// <summary>The profile whose store, log and cloud binding are used.</summary>
     public string Profile { get; private init; } = DataPaths.DefaultProfile;
@@ -43,6 +43,9 @@ public sealed class LaunchOptions
     /// <summary>The room server port.</summary>
     public int ServerPort { get; private init; } = DefaultServerPort;
 
+    /// <summary>Print frame timings and the start-up time, and draw unthrottled so the timings show a frame's cost.</summary>
+    public bool Report { get; private init; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which argument is wrong and why.</summary>
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out LaunchOptions? options, out string error)
     {
@@ -51,7 +54,7 @@ public sealed class LaunchOptions
         error = string.Empty;
 
         string profile = DataPaths.DefaultProfile;
-        bool device = false, headless = false;
+        bool device = false, headless = false, report = false;
         string? screenshot = null, dataDir = null;
         int? frames = null;
         string host = DefaultServerHost;
@@ -67,6 +70,7 @@ public sealed class LaunchOptions
             {
                 case "--device": device = true; break;
                 case "--headless": headless = true; break;
+                case "--report": report = true; break;
                 case "--profile":
                     if (!TakeValue(args, ref i, name, out string? p, out error)) return false;
                     string? profileError = DataPaths.ProfileNameError(p);
@@ -110,12 +114,13 @@ public sealed class LaunchOptions
             DataDir = dataDir,
             ServerHost = host,
             ServerPort = port,
+            Report = report,
         };
         return true;
     }
 
     private static bool IsKnown(string name) =>
-        name is "--device" or "--headless" or "--profile" or "--screenshot" or "--data-dir" or "--frames" or "--server";
+        name is "--device" or "--headless" or "--report" or "--profile" or "--screenshot" or "--data-dir" or "--frames" or "--server";
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, [NotNullWhen(true)] out string? value, out string error)
     {

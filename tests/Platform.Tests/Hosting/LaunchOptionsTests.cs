@@ -36,6 +36,17 @@ public sealed class LaunchOptionsTests
         Assert.Equal((profile, device, headless, frames, host, port), (o.Profile, o.Device, o.Headless, o.Frames, o.ServerHost, o.ServerPort));
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--report", true)]
+    [InlineData("--headless --frames 5 --report", true)]
+    public void TheReportSwitchIsReadAnywhereOnTheLine(string line, bool report)
+    {
+        var o = Parse(line);
+        Assert.Equal(report, o.Report);
+        Assert.Equal(line.Contains("--frames"), o.Frames == 5);
+    }
+
     [Fact]
     public void PathsAreMadeFull()
     {
@@ -52,6 +63,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--profile --device", "--profile needs a value")]
     [InlineData("--profile ../x", "--profile: Profile name")]
     [InlineData("--profile a --profile b", "--profile is given more than once")]
+    [InlineData("--report --report", "--report is given more than once")]
     [InlineData("--frames 0", "--frames: '0'")]
     [InlineData("--frames -5", "--frames: '-5'")]
     [InlineData("--frames 1e3", "--frames: '1e3'")]
