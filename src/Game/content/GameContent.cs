@@ -19,7 +19,7 @@ public static class GameContent
     {
         Scenes.Register(FirstScene, 0, MenuScenes.BuildInit);
         Scenes.Register("MainMenu", 1, MenuScenes.BuildMainMenu);
-        Scenes.Register("PlayMenu", 2, _ => MenuScenes.BuildMenuScreen("PLAY"));
+        Scenes.Register("PlayMenu", 2, PlayMenu.PlayMenuScene.Build);
         Scenes.Register("Modification", 3, Workshop.WorkshopScene.Build);
         Scenes.Register("Profile", 4, _ => MenuScenes.BuildMenuScreen("PROFILE"));
         Scenes.Register("OnlineGameBase", 5, MatchScenes.BuildOnlineGameBase);

@@ -63,6 +63,12 @@ public interface INetworkBackend
 
     // Lobby operations: a backend without a lobby (the offline room, test fakes) keeps these defaults.
 
+    /// <summary>Starts connecting to one region's server; false when this backend cannot or already connects.</summary>
+    bool ConnectToRegion(int regionCode, string gameVersion) => false;
+
+    /// <summary>Starts connecting to the fastest region's server; false when this backend cannot or already connects.</summary>
+    bool ConnectToBestRegion(string gameVersion) => false;
+
     /// <summary>True while the client is in the server's default lobby.</summary>
     bool InLobby => false;
 

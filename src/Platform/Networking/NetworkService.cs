@@ -133,14 +133,19 @@ public static class NetworkService
         return online != null && online.ConnectToBestRegion(gameVersion);
     }
 
-    private static OnlineBackend? StartOnline()
+    /// <summary>Makes the backend of each new online connection from the nickname; tests hand in a scripted lobby.</summary>
+    public static Func<string, INetworkBackend> OnlineBackendFactory { get; set; } = DefaultOnlineBackend;
+
+    private static INetworkBackend DefaultOnlineBackend(string nickName) => new OnlineBackend(nickName);
+
+    private static INetworkBackend? StartOnline()
     {
         if (State != NetworkConnectionState.Disconnected)
         {
             Log.Warning($"Not connecting: the service is {State}");
             return null;
         }
-        var online = new OnlineBackend(_nickName);
+        var online = OnlineBackendFactory(_nickName);
         UseBackend(online);
         online.BackgroundKeepAliveSeconds = _keepAliveSeconds;
         return online;
@@ -223,7 +228,8 @@ public static class NetworkService
     {
         if (!IsConnected || InRoom)
         {
-            Log.Error($"Cannot create room {roomName}: {(InRoom ? "already in a room" : "not connected")}");
+            // Not the room's name: it carries the password.
+            Log.Error($"Cannot create a room: {(InRoom ? "already in a room" : "not connected")}");
             return false;
         }
         var first = new Dictionary<string, object?>(StringComparer.Ordinal);
@@ -367,6 +373,7 @@ public static class NetworkService
         _backend = null;
         _held.Clear();
         _keepAliveSeconds = DefaultKeepAliveSeconds;
+        OnlineBackendFactory = DefaultOnlineBackend;
         NetworkRegions.UseServerForAll(LaunchOptions.DefaultServerHost, LaunchOptions.DefaultServerPort);
         _views.Clear();
         _inbox.Clear();

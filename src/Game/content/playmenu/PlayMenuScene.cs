@@ -1,0 +1,246 @@
+using System.Numerics;
+using Game.Content.SceneData;
+using Game.Shell;
+using Platform;
+
+namespace Game.Content.PlayMenu;
+
+/// <summary>The "PlayMenu" scene: region and connection, online or offline, the create panel and the room browser with its dialogs.</summary>
+public static class PlayMenuScene
+{
+    /// <summary>Characters a room's display name may have; the list shows 31 at most.</summary>
+    public const int NameLimit = 40;
+
+    /// <summary>Characters a password may have; well inside the server's byte limit even in four-byte characters.</summary>
+    public const int PasswordLimit = 16;
+
+    public static readonly string[] ModeOptions = { "Team Death Match", "Escape", "Zombie Escape" };
+    public static readonly string[] MapOptions = { "Map 0" };
+    public static readonly string[] ZombieMapOptions = { "Map 100" };
+    public static readonly string[] BotSkillOptions = { "Very Easy", "Easy", "Normal", "Hard", "Very Hard", "Expert" };
+
+    // Per game mode: the video choice's description, the text after the video, and the question.
+    public static readonly string[] AdDescriptions =
+    {
+        "Watch a video to raise this match's <sprite=0> reward.", "Watch a video to raise this match's <sprite=0> reward.",
+        "Watch a video to lower the deploy cost.", "Watch a video before the run.",
+    };
+    public static readonly string[] AdFinishedTexts = { "Reward raised.", "Reward raised.", "Deploy cost lowered.", "Ready." };
+    public static readonly string[] AdQuestions = { "Watch a video first?", "Watch a video first?", "Watch a video first?", "Watch a video first?" };
+
+    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.19f, 0.96f);
+    private static readonly Color FieldColor = new(0.22f, 0.27f, 0.31f, 1f);
+    private static readonly Color CoverColor = new(0.05f, 0.06f, 0.07f, 0.9f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene)
+    {
+        var canvas = MenuScenes.BuildMenuScreen("PLAY");
+        BuildConnection(canvas);
+        BuildCreatePanel(canvas);
+        BuildBrowser(canvas);
+    }
+
+    private static void BuildConnection(SceneObject canvas)
+    {
+        var error = ErrorPanel(canvas, "ErrorMessage_Region", new Vector2(-420, 0));
+        var skip = UiFactory.Button(canvas, "Button_Skip", "PLAY OFFLINE", new Vector2(0f, 1f), new Vector2(190, -140), new Vector2(300, 56));
+        var switcher = skip.gameObject.AddComponent<OnlineOfflineSwitcher>();
+        skip.onClick.Bind(switcher, nameof(OnlineOfflineSwitcher.SwitchOnlineOffline), false);
+        skip.onClick.AddListener(() => error.SetActive(false));
+        skip.gameObject.SetActive(false);
+
+        var (regionObject, region) = DropdownAt(canvas, "Dropdown_Region", new Vector2(0f, 1f), new Vector2(190, -140), new Vector2(300, 56));
+        var setter = regionObject.AddComponent<RegionSetter>();
+        setter.errorMessageGo = error;
+        setter.skipButtonGo = skip.gameObject;
+        region.onValueChanged += _ => setter.SetRegion();
+
+        var info = UiFactory.Label(canvas, "Text_ConnectionInfo", "", new Vector2(0f, 1f), new Vector2(190, -250), new Vector2(300, 130), 18, TextAnchor.UpperLeft);
+        info.richText = false;
+        info.gameObject.AddComponent<ConnectionInfoDisplayer>();
+
+        var online = UiFactory.Button(canvas, "Button_Online", "ONLINE", new Vector2(0f, 1f), new Vector2(115, -360), new Vector2(146, 56));
+        var offline = UiFactory.Button(canvas, "Button_Offline", "OFFLINE", new Vector2(0f, 1f), new Vector2(265, -360), new Vector2(146, 56));
+        foreach (var (button, toOnline) in new[] { (online, true), (offline, false) })
+        {
+            var s = button.gameObject.AddComponent<OnlineOfflineSwitcher>();
+            button.onClick.Bind(s, nameof(OnlineOfflineSwitcher.SwitchOnlineOffline), toOnline);
+        }
+    }
+
+    private static void BuildCreatePanel(SceneObject canvas)
+    {
+        var panel = UiFactory.Panel(canvas, "Panel_Create", Centre, new Vector2(-130, -40), new Vector2(360, 520), PanelColor).gameObject;
+        UiFactory.Label(panel, "Title", "CREATE ROOM", Top, new Vector2(0, -30), new Vector2(340, 40), 26);
+        var name = FieldAt(panel, "InputField_Name", new Vector2(0, -85), masked: false);
+        name.characterLimit = NameLimit;
+        var (modeObject, mode) = DropdownAt(panel, "Dropdown_Mode", Top, new Vector2(0, -150), new Vector2(320, 50));
+        mode.AddOptions(ModeOptions);
+        var (mapObject, map) = DropdownAt(panel, "Dropdown_Map", Top, new Vector2(0, -215), new Vector2(320, 50));
+        map.AddOptions(MapOptions);
+        var (zeMapObject, zeMap) = DropdownAt(panel, "Dropdown_Map_ze", Top, new Vector2(0, -215), new Vector2(320, 50));
+        zeMap.AddOptions(ZombieMapOptions);
+        var mapImage = UiFactory.Panel(panel, "Image_Map", Top, new Vector2(0, -270), new Vector2(320, 40), FieldColor).gameObject;
+        var zeImage = UiFactory.Panel(panel, "Image_Map_ze", Top, new Vector2(0, -270), new Vector2(320, 40), FieldColor).gameObject;
+        var pass = FieldAt(panel, "InputField_Pass", new Vector2(0, -325), masked: true);
+        pass.characterLimit = PasswordLimit;
+        var mask = UiFactory.Panel(panel, "Mask_Pass", Top, new Vector2(0, -325), new Vector2(320, 50), CoverColor).gameObject;
+        UiFactory.Label(mask, "Text", "Escape rooms are open", Centre, Vector2.Zero, new Vector2(320, 50), 18);
+        var (_, botSkill) = DropdownAt(panel, "Dropdown_BotSkill", Top, new Vector2(0, -390), new Vector2(320, 50));
+        botSkill.AddOptions(BotSkillOptions);
+        botSkill.SetValueWithoutNotify(2);
+
+        var limitter = modeObject.AddComponent<MapSelectionLimitter>();
+        limitter.dropdown = mode;
+        limitter.tdmAndEscDropdown = mapObject;
+        limitter.tdmAndEscImage = mapImage;
+        limitter.zeDropdown = zeMapObject;
+        limitter.zeImage = zeImage;
+        limitter.botDifDropdown = botSkill;
+        var blocker = panel.AddComponent<PaswordBlocker>();
+        blocker.dropdown = mode;
+        blocker.mask = mask;
+        blocker.inputField = pass;
+        mode.onValueChanged += _ => blocker.Check();
+
+        var create = UiFactory.Button(panel, "Button_Create", "CREATE", Top, new Vector2(0, -465), new Vector2(320, 60));
+        var script = create.gameObject.AddComponent<CreateRoomScript>();
+        script.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Create", new Vector2(-130, -40));
+        create.onClick.Bind(script, nameof(CreateRoomScript.CreateRoomWrapper), panel.transform);
+    }
+
+    private static void BuildBrowser(SceneObject canvas)
+    {
+        var panel = UiFactory.Panel(canvas, "Panel_Browser", Centre, new Vector2(340, -40), new Vector2(560, 520), PanelColor).gameObject;
+        UiFactory.Label(panel, "Title", "ROOMS", Top, new Vector2(0, -30), new Vector2(540, 40), 26);
+        var content = UiFactory.Rect(panel, "Content", Top, new Vector2(0, -70), Vector2.Zero);
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = new Vector2(1f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = new Vector2(-20, 380);
+
+        var row = UiFactory.Button(panel, "Button_Room", "", Top, Vector2.Zero, new Vector2(0, 40), FieldColor, 15);
+        var rowRect = row.gameObject.GetComponent<RectTransform>()!;
+        rowRect.anchorMin = new Vector2(0f, 1f);
+        rowRect.anchorMax = new Vector2(1f, 1f);
+        rowRect.pivot = new Vector2(0.5f, 1f);
+        row.transform.Find("Text")!.gameObject.GetComponent<Text>()!.alignment = TextAnchor.MiddleLeft;
+        row.gameObject.SetActive(false);
+
+        var cancel = UiFactory.Button(panel, "Button_Cancel", "CANCEL", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(200, 50));
+        var back = cancel.gameObject.AddComponent<LoadSceneWrapper>();
+        cancel.onClick.Bind(back, nameof(LoadSceneWrapper.LoadSceneWrapperFunction), "MainMenu");
+
+        var cover = UiFactory.Panel(panel, "ProcessingScreen", Centre, Vector2.Zero, Vector2.Zero, CoverColor);
+        cover.rectTransform!.Stretch();
+        UiFactory.Label(cover.gameObject, "Text", "Connecting...", Centre, Vector2.Zero, new Vector2(400, 60), 30);
+        var processing = canvas.AddComponent<ProcessingScreen>();
+        processing.processingScreenObj = cover.gameObject;
+
+        var browser = panel.AddComponent<ServerBrowser>();
+        browser.roomListContentTf = content.transform;
+        browser.cancelButtonObj = cancel.gameObject;
+        browser.buttonComponent = row.transform;
+        browser.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Browser", new Vector2(340, -40));
+        browser.areYouSureTf = BuildConfirmDialog(canvas);
+        browser.enterPasswordTf = BuildPasswordDialog(canvas);
+        browser.adsStrs = AdDescriptions;
+        browser.adsStrs2 = AdFinishedTexts;
+        browser.adsStrs3 = AdQuestions;
+        var choice = BuildAdChoice(canvas);
+        browser.confirmation = choice;
+        browser.adDescText = choice.transform.Find("Text_Description")!.gameObject.GetComponent<Text>();
+        browser.adQuestionText = choice.transform.Find("Text_Question")!.gameObject.GetComponent<Text>();
+    }
+
+    private static Transform BuildConfirmDialog(SceneObject canvas)
+    {
+        var dialog = Dialog(canvas, "AreYouSure");
+        UiFactory.Label(dialog, "Text_Question", "Join this room?", Top, new Vector2(0, -40), new Vector2(500, 40), 24);
+        UiFactory.Label(dialog, "Label_ServerName", "", Centre, new Vector2(0, 20), new Vector2(500, 90), 22);
+        UiFactory.Button(dialog, "Button_OK", "OK", new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56));
+        CloseButton(dialog, new Vector2(110, 50));
+        return dialog.transform;
+    }
+
+    private static Transform BuildPasswordDialog(SceneObject canvas)
+    {
+        var dialog = Dialog(canvas, "EnterPassword");
+        UiFactory.Label(dialog, "Text_Question", "Password", Top, new Vector2(0, -40), new Vector2(500, 40), 24);
+        var field = FieldAt(dialog, "InputField_Password", new Vector2(0, -100), masked: true);
+        field.characterLimit = PasswordLimit;
+        var notice = UiFactory.Label(dialog, "Text_Notice", "", Centre, new Vector2(0, -30), new Vector2(500, 36), 20, color: new Color(1f, 0.45f, 0.4f));
+        notice.richText = false;
+        UiFactory.Button(dialog, "Button_Enter", "ENTER", new Vector2(0.5f, 0f), new Vector2(-110, 50), new Vector2(180, 56));
+        CloseButton(dialog, new Vector2(110, 50));
+        return dialog.transform;
+    }
+
+    // The video button's own action comes with the rewarded video; the finished screen then leads to the fight.
+    private static SceneObject BuildAdChoice(SceneObject canvas)
+    {
+        var panel = Dialog(canvas, "Confirmation");
+        UiFactory.Label(panel, "Text_Question", "", Top, new Vector2(0, -40), new Vector2(500, 40), 24);
+        UiFactory.Label(panel, "Text_Description", "", Centre, new Vector2(0, 30), new Vector2(500, 70), 20);
+        UiFactory.Button(panel, "Button_CreateWithAds", "WATCH VIDEO", new Vector2(0.5f, 0f), new Vector2(-130, 50), new Vector2(220, 56));
+        UiFactory.Button(panel, "Button_CreateWithoutAds", "PLAY", new Vector2(0.5f, 0f), new Vector2(130, 50), new Vector2(220, 56));
+        var finished = UiFactory.Panel(panel, "AdWaitingScreen_Finished", Centre, Vector2.Zero, Vector2.Zero, PanelColor);
+        finished.rectTransform!.Stretch();
+        UiFactory.Label(finished.gameObject, "Text", "", Centre, new Vector2(0, 40), new Vector2(500, 60), 24);
+        UiFactory.Button(finished.gameObject, "Button_ToBattle", "TO BATTLE", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(240, 56));
+        finished.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Dialog(SceneObject canvas, string name)
+    {
+        var dialog = UiFactory.Panel(canvas, name, Centre, Vector2.Zero, new Vector2(560, 300), PanelColor).gameObject;
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    private static void CloseButton(SceneObject dialog, Vector2 position)
+    {
+        var close = UiFactory.Button(dialog, "Button_Close", "CLOSE", new Vector2(0.5f, 0f), position, new Vector2(180, 56));
+        close.onClick.AddListener(() => dialog.SetActive(false));
+    }
+
+    private static SceneObject ErrorPanel(SceneObject canvas, string name, Vector2 position)
+    {
+        var panel = UiFactory.Panel(canvas, name, Centre, position, new Vector2(360, 200), PanelColor).gameObject;
+        var text = UiFactory.Label(panel, "Text_Error", "", Centre, new Vector2(0, 20), new Vector2(340, 120), 22);
+        text.richText = false;
+        var close = UiFactory.Button(panel, "Button_Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(160, 50));
+        close.onClick.AddListener(() => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // The window draws neither control, so each carries a caption; a press cycles a dropdown's options.
+    private static (SceneObject, Dropdown) DropdownAt(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var button = UiFactory.Button(parent, name, "", anchor, position, size, FieldColor, 20);
+        var dropdown = button.gameObject.AddComponent<Dropdown>();
+        button.onClick.AddListener(() => dropdown.value = dropdown.options.Count == 0 ? 0 : (dropdown.value + 1) % dropdown.options.Count);
+        var caption = button.gameObject.AddComponent<ControlCaption>();
+        caption.dropdown = dropdown;
+        caption.label = button.transform.Find("Text")!.gameObject.GetComponent<Text>();
+        caption.label!.richText = false;
+        return (button.gameObject, dropdown);
+    }
+
+    private static InputField FieldAt(SceneObject parent, string name, Vector2 position, bool masked)
+    {
+        var button = UiFactory.Button(parent, name, "", Top, position, new Vector2(320, 50), FieldColor, 20);
+        var field = button.gameObject.AddComponent<InputField>();
+        button.onClick.AddListener(field.Focus);
+        var caption = button.gameObject.AddComponent<ControlCaption>();
+        caption.field = field;
+        caption.masked = masked;
+        caption.label = button.transform.Find("Text")!.gameObject.GetComponent<Text>();
+        caption.label!.richText = false;
+        return field;
+    }
+}
