@@ -71,15 +71,16 @@ public static class UiSystem
         if (Input.touchCount > 0)
         {
             foreach (var t in Input.touches)
-                Handle(t.fingerId, t.position, t.phase == TouchPhase.Began, t.phase is TouchPhase.Ended or TouchPhase.Canceled);
+                Handle(t.fingerId, t.position, t.phase == TouchPhase.Began, t.phase is TouchPhase.Ended or TouchPhase.Canceled, t.phase == TouchPhase.Canceled);
         }
         else if (Input.GetMouseButtonDown(0) || Input.GetMouseButton(0) || Input.GetMouseButtonUp(0))
         {
-            Handle(-1, Input.mousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
+            Handle(-1, Input.mousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), false);
         }
     }
 
-    private static void Handle(int id, Vector2 pos, bool down, bool up)
+    // A cancelled touch was taken away (by the system or a host screen), so its lift clicks and picks nothing.
+    private static void Handle(int id, Vector2 pos, bool down, bool up, bool cancelled)
     {
         var hit = HitTest(pos);
         if (hit.Target != null || hit.IsOption) PointersOverUi.Add(id);
@@ -123,6 +124,7 @@ public static class UiSystem
         if (!up) return;
         _pointers.Remove(id);
         if (s.Dragging && s.DragTarget is IEndDragHandler e && !s.DragTarget.IsDestroyed) Safe(() => e.OnEndDrag(s.Data));
+        if (cancelled) return;
         if (s.PressedList is { } list && hit.List == list && hit.Option == s.PressedOption && ExpandedDropdown == list)
         {
             ExpandedDropdown = null;

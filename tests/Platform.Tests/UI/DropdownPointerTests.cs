@@ -87,20 +87,24 @@ public sealed class DropdownPointerTests
         Assert.False(ui.Dropdown.isExpanded);
     }
 
-    [Fact]
-    public void AFingerOpensAndPicksLikeTheMouse()
+    [Theory]
+    [InlineData(TouchPhase.Ended, 2, false, 1)]
+    [InlineData(TouchPhase.Canceled, 0, false, 0)]
+    public void AFingerOpensAndPicksLikeTheMouseUnlessItsTouchIsCancelled(TouchPhase lift, int value, bool open, int asideClicks)
     {
         var ui = new UiScreen();
-        foreach (string place in new[] { "dropdown", "option2" })
+        foreach (string place in new[] { "dropdown", "option2", "aside" })
         {
             var at = UiScreen.Points[place];
             Input.Next.Touches.Add(new Touch(0, TouchPhase.Began, at, Vector2.Zero));
             Engine.Step(1f / 60f);
-            Input.Next.Touches[0] = new Touch(0, TouchPhase.Ended, at, Vector2.Zero);
+            // The opening tap always lifts normally; the pick and the button tap lift as the case says.
+            Input.Next.Touches[0] = new Touch(0, place == "dropdown" ? TouchPhase.Ended : lift, at, Vector2.Zero);
             Engine.Step(1f / 60f);
         }
-        Assert.Equal(2, ui.Dropdown.value);
-        Assert.False(ui.Dropdown.isExpanded);
+        Assert.Equal(value, ui.Dropdown.value);
+        Assert.Equal(open, ui.Dropdown.isExpanded);
+        Assert.Equal(asideClicks, ui.AsideClicks);
     }
 
     public static readonly TheoryData<float, bool> Placements = new()
