@@ -50,7 +50,6 @@ public sealed partial class PlayerController
     /// <summary>Takes the gun as currently built into the hands.</summary>
     public void TakeGun()
     {
-        EnsureArms();
         ApplySightingDevice();
         targrtFov = new[] { CombatMath.HipFieldOfView, CombatMath.HipFieldOfView };
         aimSpeed = new[] { 0f, 0f };
@@ -343,16 +342,5 @@ public sealed partial class PlayerController
         var target = parent.InverseTransformPoint(forward.position);
         target.X = parent.InverseTransformPoint(horizontal.position).X;
         shoulder.position += parent.TransformPoint(target) - hand.position;
-    }
-
-    // The template's arms come without bones until it builds them itself; the default arms stand in.
-    private void EnsureArms()
-    {
-        if (armTf == null) return;
-        if (armAnimation == null || gunParentTf == null)
-        {
-            if (armTf.Find(FirstPersonArms.GunParentPath) == null) Log.Info("The arms have no bones; the default arm bones and clips are added");
-            FirstPersonArms.Build(armTf, this);
-        }
     }
 }

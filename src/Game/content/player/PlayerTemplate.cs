@@ -112,6 +112,7 @@ public static class PlayerTemplate
         var flashMesh = Box(flash, "muzzle_flash", Vector3.Zero, new Vector3(0.08f, 0.08f, 0.12f), new Color(1f, 0.8f, 0.3f), FirstPersonLayer);
         flashMesh.material.unlit = true;
         flashMesh.gameObject.SetActive(false);
+        FirstPersonArms.Build(arms.transform, pc);
     }
 
     private static void BuildHud(SceneObject root, PlayerController pc)
