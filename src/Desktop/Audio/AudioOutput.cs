@@ -19,6 +19,11 @@ public sealed class AudioOutput : IDisposable
     public AudioOutput(AssetCache assets)
     {
         _assets = assets;
+        if (!SoundDeviceProbe.MayHaveDevice())
+        {
+            Log.Info("This machine has no sound device; the game runs without sound");
+            return;
+        }
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready) Log.Warning("No sound device could be opened; the game runs without sound");

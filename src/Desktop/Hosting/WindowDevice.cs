@@ -1,5 +1,8 @@
 using Desktop.Audio;
 using Desktop.Input;
+using Desktop.Overlay;
+using Game.Services;
+using Platform.Services;
 using Desktop.Rendering;
 using Platform;
 using Raylib_cs;
@@ -21,6 +24,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly CanvasRenderer _canvases;
     private readonly AudioOutput _audio;
     private readonly FrameObjects _frame = new();
+    private readonly ShopOverlay _shop = new();
     private readonly string? _screenshotPath;
     private readonly bool _unlimitedRate;
     private int _appliedFrameRate = int.MinValue;
@@ -53,7 +57,19 @@ public sealed class WindowDevice : IFrameDevice
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Screen.SetSize(width, height);
-        _input.Read(Platform.Input.Next, Screen.width, Screen.height);
+        // The shop screen is modal: while it is open the pointer is its own and the game sees none.
+        var service = CloudSaveManager.Service;
+        bool shopOpen = service?.IsShopOpen == true;
+        _input.Read(Platform.Input.Next, Screen.width, Screen.height, pointerToGame: !shopOpen);
+        if (shopOpen)
+        {
+            switch (_shop.Pointer(_input.PointerHeld, _input.PointerPosition, Screen.width, Screen.height))
+            {
+                case ShopAction.AddGold: service!.ShopAddGold(ShopOverlay.GoldPerPurchase); break;
+                case ShopAction.Close: service!.CloseShop(); break;
+            }
+        }
+        else _shop.Reset();
         return _screenshotPath is not null ? HeadlessHost.DefaultStep : Raylib.GetFrameTime();
     }
 
@@ -70,6 +86,8 @@ public sealed class WindowDevice : IFrameDevice
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.DrawScreenCameras(_frame.Cameras, width, height);
         _canvases.DrawAll(_frame, width, height);
+        if (CloudSaveManager.Service is { IsShopOpen: true } service)
+            _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
         bool ok = !capture || SaveScreenshot();
         Raylib.EndDrawing();
         return ok;

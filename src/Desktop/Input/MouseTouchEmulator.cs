@@ -28,4 +28,12 @@ public static class MouseTouchEmulator
         if (!held) touches[i] = new Touch(FingerId, TouchPhase.Ended, position, position - touch.position);
         else if (position != touch.position) touches[i] = new Touch(FingerId, TouchPhase.Moved, position, position - touch.position);
     }
+
+    /// <summary>Cancels finger 0 if it is down, so nothing under it takes the lift as a tap.</summary>
+    public static void Cancel(List<Touch> touches)
+    {
+        int i = touches.FindIndex(t => t.fingerId == FingerId);
+        if (i >= 0 && touches[i].phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            touches[i] = touches[i] with { phase = TouchPhase.Canceled, deltaPosition = Vector2.Zero };
+    }
 }

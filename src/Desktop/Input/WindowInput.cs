@@ -21,8 +21,17 @@ public sealed class WindowInput
     /// <param name="touchFromMouse">True on a phone run: the left button is a finger and no mouse buttons are reported.</param>
     public WindowInput(bool touchFromMouse) => _touchFromMouse = touchFromMouse;
 
-    /// <summary>Fills <paramref name="next"/> for a drawable of the given pixel size.</summary>
-    public void Read(InputFrame next, int renderWidth, int renderHeight)
+    /// <summary>Whether the left button (or the finger it stands for) was held at the last read.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The pointer at the last read, in pixels from the bottom left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>
+    /// Fills <paramref name="next"/> for a drawable of the given pixel size. Without <paramref name="pointerToGame"/>
+    /// the game gets no buttons or touches (a host screen over it has the pointer); a finger already down is cancelled.
+    /// </summary>
+    public void Read(InputFrame next, int renderWidth, int renderHeight, bool pointerToGame = true)
     {
         bool lockChanged = ApplyCursorLock();
 
@@ -47,16 +56,19 @@ public sealed class WindowInput
         next.Wheel += Raylib.GetMouseWheelMove();
 
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        PointerHeld = left;
+        PointerPosition = position;
         if (_touchFromMouse)
         {
             Array.Clear(next.MouseHeld);
-            MouseTouchEmulator.Update(next.Touches, left, position);
+            if (pointerToGame) MouseTouchEmulator.Update(next.Touches, left, position);
+            else MouseTouchEmulator.Cancel(next.Touches);
         }
         else
         {
-            next.MouseHeld[0] = left;
-            next.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-            next.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+            next.MouseHeld[0] = pointerToGame && left;
+            next.MouseHeld[1] = pointerToGame && Raylib.IsMouseButtonDown(MouseButton.Right);
+            next.MouseHeld[2] = pointerToGame && Raylib.IsMouseButtonDown(MouseButton.Middle);
         }
 
         next.TypedText += ReadTyped();

@@ -8,9 +8,10 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws every screen-space canvas, bottom first: within one, the hierarchy in pre-order (parents under children,
 /// siblings in order), skipping inactive objects and disabled graphics. Images and raw images are rectangles with
-/// alpha, texts go through <see cref="TextPainter"/>.
+/// alpha, texts go through <see cref="TextPainter"/>; dropdowns and input fields are drawn here, and an open option
+/// list over everything else on its canvas.
 /// </summary>
-public sealed class CanvasRenderer
+public sealed partial class CanvasRenderer
 {
     private readonly AssetCache _assets;
     private readonly TextPainter _text;
@@ -46,7 +47,13 @@ public sealed class CanvasRenderer
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-        foreach (var canvas in frame.Canvases) DrawTree(canvas.gameObject);
+        var open = UiSystem.ExpandedDropdown;
+        var openCanvas = open != null ? UiSystem.CanvasOf(open) : null;
+        foreach (var canvas in frame.Canvases)
+        {
+            DrawTree(canvas.gameObject);
+            if (open != null && canvas == openCanvas) DrawOpenList(open);
+        }
     }
 
     private void DrawTree(SceneObject o)
@@ -54,7 +61,13 @@ public sealed class CanvasRenderer
         if (!o.activeSelf || o.IsDestroyed) return;
         var components = o.components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic g && g.enabled && !g.IsDestroyed) DrawGraphic(g);
+        {
+            var c = components[i];
+            if (!c.enabled || c.IsDestroyed) continue;
+            if (c is Graphic g) DrawGraphic(g);
+            else if (c is Dropdown dropdown) DrawDropdown(dropdown);
+            else if (c is InputField field) DrawField(field);
+        }
         var children = o.transform.children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i].gameObject);
     }

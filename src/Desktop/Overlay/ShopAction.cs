@@ -1,0 +1,9 @@
+namespace Desktop.Overlay;
+
+/// <summary>What a click on the shop screen asks for.</summary>
+public enum ShopAction
+{
+    None,
+    AddGold,
+    Close,
+}
