@@ -97,6 +97,9 @@ public interface INetworkBackend
     /// <summary>Asks to join a listed room with a password; <see cref="NetworkEvent.JoinedRoom"/> or <see cref="NetworkEvent.JoinRoomFailed"/> follows.</summary>
     bool JoinRoom(string roomName, string password) => false;
 
+    /// <summary>The master client opens or closes, shows or hides the room, or changes its cap; null keeps a value.</summary>
+    bool SetRoomOptions(bool? isOpen, bool? isVisible, int? maxPlayers) => false;
+
     /// <summary>The master client loads a scene for the whole room; false when this backend cannot.</summary>
     bool LoadScene(int buildIndex) => false;
 }

@@ -179,6 +179,13 @@ public static class NetworkService
         return _backend!.JoinRoom(roomName, password ?? string.Empty);
     }
 
+    /// <summary>The master client opens or closes the room, lists or hides it, or sets its cap; null keeps a value. Offline there is nobody to let in.</summary>
+    public static bool SetRoomOptions(bool? isOpen = null, bool? isVisible = null, int? maxPlayers = null)
+    {
+        if (!IsMasterClient) return false;
+        return _backend!.IsOffline || _backend.SetRoomOptions(isOpen, isVisible, maxPlayers);
+    }
+
     /// <summary>
     /// The master client loads a scene for the whole room; members with <see cref="AutomaticallySyncScene"/> follow,
     /// and later joiners load it when they enter. Offline the scene loads here. False unless master.

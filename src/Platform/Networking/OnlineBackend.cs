@@ -88,6 +88,8 @@ public sealed class OnlineBackend : INetworkBackend
 
     public bool LoadScene(int buildIndex) => !_closed && _client.LoadScene(buildIndex);
 
+    public bool SetRoomOptions(bool? isOpen, bool? isVisible, int? maxPlayers) => !_closed && _client.SetRoomOptions(isOpen, isVisible, maxPlayers);
+
     public void SetRoomProperty(string key, object? value)
     {
         if (!_closed) _client.SetRoomProperty(key, value);
