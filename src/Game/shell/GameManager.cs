@@ -135,25 +135,31 @@ public sealed class GameManager : Component
             Log.Error("GameManager has no player template to instantiate");
             return;
         }
-        NetworkService.Instantiate(playerTemplate.name, Vector3.UnitY * 10f, Quaternion.Identity, 0);
+        StartRoutine(OnlinePlayerInstantiate(playerTemplate.name));
     }
 
     /// <summary>Waits for the match scene, then creates the offline player from the resource "MyPlayer".</summary>
     public IEnumerator OfflinePlayerInstantiate()
     {
-        while (true)
+        while (!MatchSceneActive()) yield return null;
+        var player = Templates.Instantiate("MyPlayer");
+        var controller = player?.GetComponent("PlayerController");
+        if (controller != null) controller.enabled = true;
+    }
+
+    // A room's creator joins before the room-wide load of the match scene; a player made then would be lost
+    // with the menu scene, so it is made once the match scene stands (at once for a joiner that is already there).
+    private IEnumerator OnlinePlayerInstantiate(string templateName)
+    {
+        while (!MatchSceneActive())
         {
-            var active = Scenes.Active;
-            if (active != null && active.name == "OnlineGameBase" && active.isLoaded)
-            {
-                var player = Templates.Instantiate("MyPlayer");
-                var controller = player?.GetComponent("PlayerController");
-                if (controller != null) controller.enabled = true;
-                yield break;
-            }
+            if (!NetworkService.InRoom) yield break;
             yield return null;
         }
+        NetworkService.Instantiate(templateName, Vector3.UnitY * 10f, Quaternion.Identity, 0);
     }
+
+    private static bool MatchSceneActive() => Scenes.Active is { name: "OnlineGameBase", isLoaded: true };
 
     private void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {
