@@ -69,7 +69,7 @@ public sealed class WindowDevice : IFrameDevice
                 case ShopAction.Close: service!.CloseShop(); break;
             }
         }
-        else _shop.Reset();
+        else _shop.Reset(_input.PointerHeld);
         return _screenshotPath is not null ? HeadlessHost.DefaultStep : Raylib.GetFrameTime();
     }
 

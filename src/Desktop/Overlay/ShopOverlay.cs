@@ -60,12 +60,14 @@ public sealed class ShopOverlay
         return clicked;
     }
 
-    /// <summary>Forgets a press in progress; call while the shop is closed, so a press made then never clicks in it.</summary>
-    public void Reset()
+    /// <summary>
+    /// Forgets a press in progress; call each frame the shop is closed with the pointer's state, so a press made
+    /// before it opened never clicks in it.
+    /// </summary>
+    public void Reset(bool held)
     {
         _pressed = ShopAction.None;
-        // A button held when the shop opens must be released and pressed again.
-        _wasHeld = true;
+        _wasHeld = held;
     }
 
     private static bool Contains(Vector4 r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Z && p.Y >= r.Y && p.Y <= r.Y + r.W;

@@ -108,6 +108,9 @@ public sealed partial class CanvasRenderer
         return new Rectangle(x0, screenHeight - y1, x1 - x0, y1 - y0);
     }
 
-    private bool OnScreen(Rectangle r) =>
-        r.X < _screenWidth && r.Y < _screenHeight && r.X + r.Width > 0f && r.Y + r.Height > 0f;
+    private bool OnScreen(Rectangle r) => Overlaps(r, _screenWidth, _screenHeight);
+
+    /// <summary>Whether a top-left rectangle shows any pixel of a screen of that size; an edge that only touches does not.</summary>
+    public static bool Overlaps(Rectangle r, int screenWidth, int screenHeight) =>
+        r.X < screenWidth && r.Y < screenHeight && r.X + r.Width > 0f && r.Y + r.Height > 0f;
 }
