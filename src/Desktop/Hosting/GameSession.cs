@@ -1,6 +1,7 @@
 using Game.Content;
 using Game.Services;
 using Platform;
+using Platform.Networking;
 
 namespace Desktop.Hosting;
 
@@ -57,6 +58,7 @@ public sealed class GameSession : IDisposable
         PlatformInfo.Apply(_options);
         // The cloud save stand-in keeps its accounts beside this run's store, under the same profile.
         CloudSaveSettings.Use(_baseFolder, _options.Profile);
+        NetworkRegions.UseServerForAll(_options.ServerHost, _options.ServerPort);
         GameContent.RegisterAll();
         Scenes.LoadNow(GameContent.FirstScene);
     }
