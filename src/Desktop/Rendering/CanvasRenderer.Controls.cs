@@ -69,9 +69,9 @@ public sealed partial class CanvasRenderer
         float pad = rect.Height * ControlPadding;
         var inner = new Rectangle(rect.X + pad, rect.Y, MathF.Max(0f, rect.Width - 2f * pad), rect.Height);
         bool empty = field.text.Length == 0;
-        string shown = empty ? field.placeholder ?? "" : field.text;
+        string shown = empty ? field.placeholder ?? "" : field.displayText;
         float pixels = rect.Height * ControlTextFraction;
-        float width = TextWidth(field.text, pixels);
+        float width = TextWidth(field.displayText, pixels);
         // Text longer than the box keeps its end, where the caret is, in view.
         var alignment = width + CaretWidth > inner.Width ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));

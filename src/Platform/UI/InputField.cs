@@ -13,6 +13,12 @@ public sealed class InputField : Component
     /// <summary>Most characters kept; 0 means no limit.</summary>
     public int characterLimit;
 
+    /// <summary>Drawn as one star per character (passwords); the text itself is unchanged.</summary>
+    public bool masked;
+
+    /// <summary>What the field shows: its text, or stars when masked.</summary>
+    public string displayText => masked ? new string('*', new System.Globalization.StringInfo(_text).LengthInTextElements) : _text;
+
     /// <summary>Grey text shown while the field is empty.</summary>
     public string placeholder = "";
 

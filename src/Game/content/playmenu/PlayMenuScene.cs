@@ -74,7 +74,7 @@ public static class PlayMenuScene
     {
         var panel = UiFactory.Panel(canvas, "Panel_Create", Centre, new Vector2(-130, -40), new Vector2(360, 520), PanelColor).gameObject;
         UiFactory.Label(panel, "Title", "CREATE ROOM", Top, new Vector2(0, -30), new Vector2(340, 40), 26);
-        var name = FieldAt(panel, "InputField_Name", new Vector2(0, -85), masked: false);
+        var name = FieldAt(panel, "InputField_Name", new Vector2(0, -85), masked: false, "Room name");
         name.characterLimit = NameLimit;
         var (modeObject, mode) = DropdownAt(panel, "Dropdown_Mode", Top, new Vector2(0, -150), new Vector2(320, 50));
         mode.AddOptions(ModeOptions);
@@ -84,7 +84,7 @@ public static class PlayMenuScene
         zeMap.AddOptions(ZombieMapOptions);
         var mapImage = UiFactory.Panel(panel, "Image_Map", Top, new Vector2(0, -270), new Vector2(320, 40), FieldColor).gameObject;
         var zeImage = UiFactory.Panel(panel, "Image_Map_ze", Top, new Vector2(0, -270), new Vector2(320, 40), FieldColor).gameObject;
-        var pass = FieldAt(panel, "InputField_Pass", new Vector2(0, -325), masked: true);
+        var pass = FieldAt(panel, "InputField_Pass", new Vector2(0, -325), masked: true, "Password (optional)");
         pass.characterLimit = PasswordLimit;
         var mask = UiFactory.Panel(panel, "Mask_Pass", Top, new Vector2(0, -325), new Vector2(320, 50), CoverColor).gameObject;
         UiFactory.Label(mask, "Text", "Escape rooms are open", Centre, Vector2.Zero, new Vector2(320, 50), 18);
@@ -169,7 +169,7 @@ public static class PlayMenuScene
     {
         var dialog = Dialog(canvas, "EnterPassword");
         UiFactory.Label(dialog, "Text_Question", "Password", Top, new Vector2(0, -40), new Vector2(500, 40), 24);
-        var field = FieldAt(dialog, "InputField_Password", new Vector2(0, -100), masked: true);
+        var field = FieldAt(dialog, "InputField_Password", new Vector2(0, -100), masked: true, "Password");
         field.characterLimit = PasswordLimit;
         var notice = UiFactory.Label(dialog, "Text_Notice", "", Centre, new Vector2(0, -30), new Vector2(500, 36), 20, color: new Color(1f, 0.45f, 0.4f));
         notice.richText = false;
@@ -218,29 +218,17 @@ public static class PlayMenuScene
         return panel;
     }
 
-    // The window draws neither control, so each carries a caption; a press cycles a dropdown's options.
     private static (SceneObject, Dropdown) DropdownAt(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var button = UiFactory.Button(parent, name, "", anchor, position, size, FieldColor, 20);
-        var dropdown = button.gameObject.AddComponent<Dropdown>();
-        button.onClick.AddListener(() => dropdown.value = dropdown.options.Count == 0 ? 0 : (dropdown.value + 1) % dropdown.options.Count);
-        var caption = button.gameObject.AddComponent<ControlCaption>();
-        caption.dropdown = dropdown;
-        caption.label = button.transform.Find("Text")!.gameObject.GetComponent<Text>();
-        caption.label!.richText = false;
-        return (button.gameObject, dropdown);
+        var o = UiFactory.Rect(parent, name, anchor, position, size).gameObject;
+        return (o, o.AddComponent<Dropdown>());
     }
 
-    private static InputField FieldAt(SceneObject parent, string name, Vector2 position, bool masked)
+    private static InputField FieldAt(SceneObject parent, string name, Vector2 position, bool masked, string placeholder)
     {
-        var button = UiFactory.Button(parent, name, "", Top, position, new Vector2(320, 50), FieldColor, 20);
-        var field = button.gameObject.AddComponent<InputField>();
-        button.onClick.AddListener(field.Focus);
-        var caption = button.gameObject.AddComponent<ControlCaption>();
-        caption.field = field;
-        caption.masked = masked;
-        caption.label = button.transform.Find("Text")!.gameObject.GetComponent<Text>();
-        caption.label!.richText = false;
+        var field = UiFactory.Rect(parent, name, Top, position, new Vector2(320, 50)).gameObject.AddComponent<InputField>();
+        field.masked = masked;
+        field.placeholder = placeholder;
         return field;
     }
 }

@@ -13,6 +13,7 @@ public static class WorkshopScene
     // Part buttons shown at once; "Prev" and "Next" page through the rest.
     private const int PartsPerPage = 8;
     private static readonly Color MassMarkerColor = new(0.93f, 0.62f, 0.2f);
+    private static readonly Color BenchColor = new(0.42f, 0.46f, 0.5f);
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build(Scene scene)
@@ -22,6 +23,9 @@ public static class WorkshopScene
         canvas.transform.Find("Background")?.gameObject.SetActive(false);
         // The scene is not live while it builds, so its camera is found among its own roots.
         var camera = scene.rootObjects.First(o => o.name == "Main Camera");
+        // A lighter bench than the menus, so the dark gun parts stand out.
+        camera.GetComponent<Camera>()!.backgroundColor = BenchColor;
+        UiFactory.Sun(new Vector3(35, -40, 0));
         var modder = camera.AddComponent<Modder>();
         modder.centerOfGravityRt = BuildMassMarker(canvas);
         modder.alertText = UiFactory.Label(canvas, "Text_Alert", "", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 40), 22);
@@ -33,13 +37,15 @@ public static class WorkshopScene
         slot.AddComponent<SaveSlotQtySetter>();
         var name = UiFactory.Rect(canvas, "InputField_Name", new Vector2(1f, 1f), new Vector2(-260, -260), new Vector2(300, 50)).gameObject.AddComponent<InputField>();
         name.characterLimit = GunNameRule.MaxLength;
+        name.placeholder = "Gun name";
 
         var load = UiFactory.Button(canvas, "Button_Load", "LOAD", new Vector2(1f, 1f), new Vector2(-340, -330), new Vector2(140, 56));
         load.onClick.AddListener(() => modder.LoadCustomization(dropdown.value));
         var save = UiFactory.Button(canvas, "Button_Save", "SAVE", new Vector2(1f, 1f), new Vector2(-180, -330), new Vector2(140, 56));
         save.onClick.AddListener(() => modder.SaveCustomization(name));
 
-        var stats = UiFactory.Label(canvas, "Text_Statistics", "", new Vector2(1f, 0f), new Vector2(-200, 260), new Vector2(380, 360), 14);
+        // Below the slot dialog, one line per field.
+        var stats = UiFactory.Label(canvas, "Text_Statistics", "", new Vector2(1f, 1f), new Vector2(-200, -545), new Vector2(380, 340), 12.5f);
         stats.alignment = TextAnchor.UpperLeft;
         BuildPartList(canvas, modder);
         modder.onChanged += () => stats.text = WorkshopStatsText.Format(modder.stats);
