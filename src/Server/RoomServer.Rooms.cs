@@ -109,15 +109,59 @@ public sealed partial class RoomServer
             Drop(s, m, "not in a room");
             return;
         }
-        var own = room.PlayerProperties[s.Actor];
-        if (!FitsAfterWrite(own, m.Properties, NetLimits.MaxPlayerProperties))
+        WritePlayerProperties(s, m, room, s.Actor, m.Properties);
+    }
+
+    // The one exception to own-properties-only: a listed key, on a member of the sender's own room.
+    private void HandleSetOtherPlayerProperty(ClientSession s, SetOtherPlayerPropertyRequest m)
+    {
+        if (s.Room is not { } room)
+        {
+            Drop(s, m, "not in a room");
+            return;
+        }
+        var write = new Dictionary<string, object?>(StringComparer.Ordinal) { [m.Key] = m.Value };
+        // Writing oneself needs no permission; it is an ordinary own write.
+        if (m.TargetActor == s.Actor)
+        {
+            WritePlayerProperties(s, m, room, s.Actor, write);
+            return;
+        }
+        if (!_otherWritableKeys.Contains(m.Key))
+        {
+            Drop(s, m, $"key \"{Printable(m.Key)}\" of actor {m.TargetActor} is not writable by other players");
+            return;
+        }
+        // Actor numbers are per room, so only this room's member list can say who the target is.
+        if (!room.Members.ContainsKey(m.TargetActor))
+        {
+            Drop(s, m, $"actor {m.TargetActor} is not a member of {room.Name}");
+            return;
+        }
+        // The decoder only makes carried types; checked again because this write lands on someone else.
+        if (!ValueCodec.IsSupported(m.Value))
+        {
+            Drop(s, m, $"the value of \"{m.Key}\" is not a type the protocol carries");
+            return;
+        }
+        WritePlayerProperties(s, m, room, m.TargetActor, write);
+    }
+
+    // Client text in a log line: a control character could forge a line of its own.
+    private static string Printable(string text) => new(text.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+
+    /// <summary>Applies a write to one member's properties and publishes only the keys that changed to the whole room.</summary>
+    private void WritePlayerProperties(ClientSession s, INetMessage m, ServerRoom room, int actor, IReadOnlyDictionary<string, object?> write)
+    {
+        var target = room.PlayerProperties[actor];
+        if (!FitsAfterWrite(target, write, NetLimits.MaxPlayerProperties))
         {
             Drop(s, m, $"the player would hold more than {NetLimits.MaxPlayerProperties} properties");
             return;
         }
-        var changed = ApplyChanges(own, m.Properties);
+        var changed = ApplyChanges(target, write);
         if (changed.Count > 0)
-            Broadcast(room, new PlayerPropertiesChanged(s.Actor, changed));
+            Broadcast(room, new PlayerPropertiesChanged(actor, changed));
     }
 
     private void HandleSetRoomOptions(ClientSession s, SetRoomOptionsRequest m)

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Diagnostics;
 using System.Net;
 using LiteNetLib;
@@ -17,11 +18,14 @@ public sealed partial class RoomServer : IDisposable
     private readonly WireWriter _writer = new();
     private readonly Dictionary<int, ClientSession> _sessions = new();
     private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
+    private readonly FrozenSet<string> _otherWritableKeys;
 
     /// <summary>Makes a stopped server; call <see cref="Start"/>.</summary>
     public RoomServer(RoomServerSettings? settings = null)
     {
         _settings = settings ?? new RoomServerSettings();
+        // Copied once, so a caller changing its set later cannot widen the rule on a running server.
+        _otherWritableKeys = _settings.OtherPlayerWritableKeys?.ToFrozenSet(StringComparer.Ordinal) ?? FrozenSet<string>.Empty;
         _net = new NetManager(_listener)
         {
             AutoRecycle = true,
@@ -190,6 +194,9 @@ public sealed partial class RoomServer : IDisposable
                 break;
             case SetPlayerPropertiesRequest m:
                 HandleSetPlayerProperties(s, m);
+                break;
+            case SetOtherPlayerPropertyRequest m:
+                HandleSetOtherPlayerProperty(s, m);
                 break;
             case SetRoomOptionsRequest m:
                 HandleSetRoomOptions(s, m);

@@ -27,6 +27,12 @@ public sealed class RoomServerSettings
     /// <summary>Most clients at once; one more is refused with "Server is full.".</summary>
     public int MaxClients { get; init; } = 4000;
 
+    /// <summary>
+    /// Player property keys a member may write on another member of its room; every other key stays its owner's alone.
+    /// "Kill" is here because the victim's client credits the killer.
+    /// </summary>
+    public IReadOnlySet<string> OtherPlayerWritableKeys { get; init; } = new HashSet<string>(StringComparer.Ordinal) { "Kill" };
+
     /// <summary>Where log lines go; the console by default.</summary>
     public Action<string> Log { get; init; } = Console.WriteLine;
 }

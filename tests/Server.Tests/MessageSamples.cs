@@ -26,6 +26,7 @@ internal static class MessageSamples
         yield return new LeaveRoomRequest();
         yield return new SetRoomPropertiesRequest(Table());
         yield return new SetPlayerPropertiesRequest(Table());
+        yield return new SetOtherPlayerPropertyRequest(2, "Kill", 4);
         yield return new SetRoomOptionsRequest(true, true, 8);
         yield return new SetNicknameRequest("Jhn");
         yield return new RpcRequest(2001, "SetDeadOrAlive", RpcTarget.Others, Values());

@@ -13,6 +13,7 @@ internal static class MessageCodec
         [MessageId.LeaveRoomRequest] = (MessageDirection.ClientToServer, LeaveRoomRequest.Read),
         [MessageId.SetRoomPropertiesRequest] = (MessageDirection.ClientToServer, SetRoomPropertiesRequest.Read),
         [MessageId.SetPlayerPropertiesRequest] = (MessageDirection.ClientToServer, SetPlayerPropertiesRequest.Read),
+        [MessageId.SetOtherPlayerPropertyRequest] = (MessageDirection.ClientToServer, SetOtherPlayerPropertyRequest.Read),
         [MessageId.SetRoomOptionsRequest] = (MessageDirection.ClientToServer, SetRoomOptionsRequest.Read),
         [MessageId.SetNicknameRequest] = (MessageDirection.ClientToServer, SetNicknameRequest.Read),
         [MessageId.RpcRequest] = (MessageDirection.ClientToServer, RpcRequest.Read),

@@ -18,6 +18,7 @@ internal enum MessageId : byte
     LoadSceneRequest = 13,
     TimeRequest = 14,
     KeepAliveRequest = 15,
+    SetOtherPlayerPropertyRequest = 16,
 
     CloseReason = 20,
     LobbyJoined = 21,

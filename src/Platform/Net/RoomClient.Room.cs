@@ -136,6 +136,27 @@ public sealed partial class RoomClient
         return true;
     }
 
+    /// <summary>
+    /// Writes one player property of any member (null removes it); this client's own goes as an own write. Another member's
+    /// change shows only when the server publishes it, since the server refuses keys it does not let others write.
+    /// An unchanged value is not sent. False outside a room or when no member has that actor number.
+    /// </summary>
+    public bool SetPlayerProperty(int actor, string key, object? value)
+    {
+        var one = new Dictionary<string, object?>(StringComparer.Ordinal) { [key] = value };
+        CheckProperties(one);
+        if (!InRoom)
+            return false;
+        if (actor == LocalActorNumber)
+            return SetPlayerProperty(key, value);
+        if (!_players.TryGetValue(actor, out var target))
+            return false;
+        target.Properties.TryGetValue(key, out var old);
+        if (!ValueCodec.AreEqual(old, value))
+            Send(new SetOtherPlayerPropertyRequest(actor, key, ValueCodec.Snapshot(value)));
+        return true;
+    }
+
     /// <summary>The master client opens or closes, shows or hides the room or changes its cap; null keeps a value. False unless master.</summary>
     public bool SetRoomOptions(bool? isOpen = null, bool? isVisible = null, int? maxPlayers = null)
     {

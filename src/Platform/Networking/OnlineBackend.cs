@@ -100,8 +100,8 @@ public sealed class OnlineBackend : INetworkBackend
         if (!InRoom) return;
         if (actorNumber != _client.LocalActorNumber)
         {
-            // The transport writes only this client's own member; the server would refuse anything else.
-            Log.Warning($"Player property {key} of actor {actorNumber} not sent: only own properties are written online");
+            // The server decides whether others may write this key, so only its echo changes the member here.
+            _client.SetPlayerProperty(actorNumber, key, value);
             return;
         }
         _client.SetPlayerProperty(key, value);

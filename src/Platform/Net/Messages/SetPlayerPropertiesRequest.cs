@@ -2,7 +2,7 @@ using LiteNetLib;
 
 namespace Platform.Net.Messages;
 
-/// <summary>Writes the sender's own player properties; it names no player, so nobody can write another's.</summary>
+/// <summary>Writes the sender's own player properties; it names no player, so it can never reach another's (see <see cref="SetOtherPlayerPropertyRequest"/>).</summary>
 internal sealed class SetPlayerPropertiesRequest(IReadOnlyDictionary<string, object?> properties) : INetMessage
 {
     /// <summary>Only the keys that change; a null value removes its key.</summary>
