@@ -9,8 +9,12 @@ public sealed partial class Modder
 {
     // 500 template units in front of the target, converted to the metres of "Gun".
     private const float CameraDistance = 0.5f;
+    // The selection view stands further back, so the whole gun is in sight.
+    private const float GunSelectionDistanceFactor = 1.2f;
     // Share of the remaining way the camera covers per second.
     private const float CameraFollowRate = 5f;
+    // Name of the part-editing canvas, hidden while the gun is chosen.
+    private const string EditingCanvasName = "Canvas";
 
     /// <summary>Target Euler angles of the camera in degrees: x pitch, y yaw, z always 0.</summary>
     public Vector3 lookAngle;
@@ -21,27 +25,45 @@ public sealed partial class Modder
     /// <summary>The run's root; its horizontal aim sensitivity scales the turn. Found at start.</summary>
     public GameManager? gameManager;
 
+    private Canvas? editingCanvas;
+
     protected override void OnStart()
     {
         gameManager = SceneObject.Find("GameManager")?.GetComponent<GameManager>();
-        if (database == null && !AttachDataBase()) return;
-        LoadCustomization(0);
+        if (database != null || AttachDataBase()) LoadCustomization(0);
+        editingCanvas = SceneObject.Find(EditingCanvasName)?.GetComponent<Canvas>();
+        if (editingCanvas != null) editingCanvas.enabled = false;
+        else Log.Warning("Modder: no part-editing canvas \"" + EditingCanvasName + "\" in the scene");
+        gunSelectionCanvas?.SetActive(true);
+    }
+
+    /// <summary>Leaves the gun-selection view for good this visit: the editing screen shows and the camera may turn.</summary>
+    public void ExitFromGunSelection()
+    {
+        isGunSelection = false;
+        if (editingCanvas != null) editingCanvas.enabled = true;
+        gunSelectionCanvas?.SetActive(false);
     }
 
     protected override void OnFrame() => RunCamera(Clock.Delta);
 
-    /// <summary>Moves and turns the workshop camera for one frame: aims at the focused part or the mass centre.</summary>
+    /// <summary>
+    /// Moves the workshop camera for one frame toward the mass centre, or in the part-editing view the focused part;
+    /// only the editing view turns it and places the mass marker.
+    /// </summary>
     public void RunCamera(float deltaTime)
     {
         float mass = GetGunMass();
         Vector3 massCentre = GetMassCenter(mass);
-        Vector3 target = focusRenderer != null && focusRenderer.gameObject.activeInHierarchy
+        Vector3 target = !isGunSelection && focusRenderer != null && focusRenderer.gameObject.activeInHierarchy
             ? focusRenderer.bounds.center
             : massCentre;
+        float distance = isGunSelection ? CameraDistance * GunSelectionDistanceFactor : CameraDistance;
         float t = Maths.Clamp01(deltaTime * CameraFollowRate);
         // An empty bench has no mass centre; the camera then stays where it is.
         if (IsFinite(target))
-            transform.position = Maths.Lerp(transform.position, target - transform.forward * CameraDistance, t);
+            transform.position = Maths.Lerp(transform.position, target - transform.forward * distance, t);
+        if (isGunSelection) return;
 
         UpdateMassMarker(massCentre, mass);
 

@@ -26,10 +26,14 @@ public sealed partial class Modder : Component
     public Text? platformText;
     /// <summary>The mass marker, with a child label "Text".</summary>
     public RectTransform? centerOfGravityRt;
-    /// <summary>Renderer of the focused part; the camera aims at it.</summary>
+    /// <summary>The gun-selection screen shown at start.</summary>
+    public SceneObject? gunSelectionCanvas;
+    /// <summary>Renderer of the focused part; the camera aims at it in the part-editing view.</summary>
     public MeshRenderer? focusRenderer;
     /// <summary>Rail edit buttons: change rail, slide back, slide forward.</summary>
     public Button?[] editButtons = new Button?[3];
+    /// <summary>True while the gun-selection view is shown; a new visit starts in it again.</summary>
+    public bool isGunSelection = true;
     /// <summary>Called after every change pipeline run (the screen's lists and texts).</summary>
     public event Action? onChanged;
 

@@ -7,7 +7,7 @@ using Platform;
 
 namespace Game.Tests.Workshop;
 
-/// <summary>The "Modification" screen, headless: the gun on the bench, the part list, the statistics panel and the turning camera.</summary>
+/// <summary>The "Modification" screen in its part-editing view, headless: the gun on the bench, the part list, the statistics panel and the turning camera.</summary>
 public sealed class WorkshopScreenTests : IDisposable
 {
     private readonly GunBench _bench = new();
@@ -19,6 +19,8 @@ public sealed class WorkshopScreenTests : IDisposable
         Scenes.LoadNow("Modification");
         for (int i = 0; i < 3; i++) Engine.Step(1f / 60f);
         _modder = SceneObject.Find("Main Camera")!.GetComponent<Modder>()!;
+        // The part list and the turning camera belong to the part-editing view.
+        _modder.ExitFromGunSelection();
     }
 
     public void Dispose() => _bench.Dispose();

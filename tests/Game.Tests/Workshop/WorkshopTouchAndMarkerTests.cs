@@ -33,6 +33,8 @@ public sealed class WorkshopTouchAndMarkerTests : IDisposable
         Scenes.LoadNow("Modification");
         Step(3);
         _modder = SceneObject.Find("Main Camera")!.GetComponent<Modder>()!;
+        // Turning and the marker belong to the part-editing view.
+        _modder.ExitFromGunSelection();
     }
 
     private static void Step(int frames = 1)

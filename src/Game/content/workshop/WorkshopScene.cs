@@ -2,17 +2,24 @@ using System.Numerics;
 using Game.Content.SceneData;
 using Game.Economy;
 using Game.Gun;
+using Game.Shell;
 using Game.Workshop;
 using Platform;
 
 namespace Game.Content.Workshop;
 
-/// <summary>The "Modification" scene: the workshop camera with its controller, the slot dialog, a paged part list and the statistics panel.</summary>
+/// <summary>
+/// The "Modification" scene: the workshop camera with its controller, the gun-selection screen with the slot dialog,
+/// and the part-editing screen "Canvas" with a paged part list and the statistics panel.
+/// </summary>
 public static class WorkshopScene
 {
+    /// <summary>Name of the gun-selection screen's canvas.</summary>
+    public const string GunSelectionCanvasName = "Canvas_GunSelection";
     // Part buttons shown at once; "Prev" and "Next" page through the rest.
     private const int PartsPerPage = 8;
     private static readonly Color MassMarkerColor = new(0.93f, 0.62f, 0.2f);
+    private static readonly Color TitleColor = new(0.93f, 0.62f, 0.2f);
     private static readonly Color BenchColor = new(0.42f, 0.46f, 0.5f);
 
     /// <summary>Builds the scene's objects.</summary>
@@ -29,26 +36,49 @@ public static class WorkshopScene
         var modder = camera.AddComponent<Modder>();
         modder.centerOfGravityRt = BuildMassMarker(canvas);
         modder.alertText = UiFactory.Label(canvas, "Text_Alert", "", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 40), 22);
-        modder.saveSlotText = UiFactory.Label(canvas, "Text_SaveSlot", "", new Vector2(1f, 1f), new Vector2(-260, -140), new Vector2(480, 40), 20);
         modder.platformText = UiFactory.Label(canvas, "Text_Platform", "", new Vector2(1f, 1f), new Vector2(-260, -60), new Vector2(480, 40), 26);
+        var selection = BuildGunSelection(modder);
+        modder.gunSelectionCanvas = selection;
 
-        var slot = UiFactory.Rect(canvas, "Dropdown_Slot", new Vector2(1f, 1f), new Vector2(-260, -200), new Vector2(300, 50)).gameObject;
-        var dropdown = slot.AddComponent<Dropdown>();
-        slot.AddComponent<SaveSlotQtySetter>();
-        var name = UiFactory.Rect(canvas, "InputField_Name", new Vector2(1f, 1f), new Vector2(-260, -260), new Vector2(300, 50)).gameObject.AddComponent<InputField>();
-        name.characterLimit = GunNameRule.MaxLength;
-        name.placeholder = "Gun name";
+        // Saving and loading live on the selection screen, so editing leads back to it; the camera stays in editing.
+        var slots = UiFactory.Button(canvas, "Button_Slots", "SAVE / LOAD", new Vector2(1f, 1f), new Vector2(-260, -130), new Vector2(300, 56), null, 24);
+        slots.onClick.AddListener(() =>
+        {
+            canvas.GetComponent<Canvas>()!.enabled = false;
+            selection.SetActive(true);
+        });
 
-        var load = UiFactory.Button(canvas, "Button_Load", "LOAD", new Vector2(1f, 1f), new Vector2(-340, -330), new Vector2(140, 56));
-        load.onClick.AddListener(() => modder.LoadCustomization(dropdown.value));
-        var save = UiFactory.Button(canvas, "Button_Save", "SAVE", new Vector2(1f, 1f), new Vector2(-180, -330), new Vector2(140, 56));
-        save.onClick.AddListener(() => modder.SaveCustomization(name));
-
-        // Below the slot dialog, one line per field.
-        var stats = UiFactory.Label(canvas, "Text_Statistics", "", new Vector2(1f, 1f), new Vector2(-200, -545), new Vector2(380, 340), 12.5f);
+        // Below the platform line, one line per field.
+        var stats = UiFactory.Label(canvas, "Text_Statistics", "", new Vector2(1f, 1f), new Vector2(-200, -350), new Vector2(380, 340), 12.5f);
         stats.alignment = TextAnchor.UpperLeft;
         BuildPartList(canvas, modder);
         modder.onChanged += () => stats.text = WorkshopStatsText.Format(modder.stats);
+    }
+
+    // Above the editing screen; the gun stays visible in the middle, the slot dialog sits at the top right.
+    private static SceneObject BuildGunSelection(Modder modder)
+    {
+        var screen = UiFactory.Canvas(GunSelectionCanvasName, sortingOrder: 1);
+        UiFactory.Label(screen, "Title", "CHOOSE A GUN", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 48, color: TitleColor);
+        var back = UiFactory.Button(screen, "Button_Back", "BACK", new Vector2(0f, 1f), new Vector2(110, -60), new Vector2(180, 70));
+        var wrapper = back.gameObject.AddComponent<LoadSceneWrapper>();
+        back.onClick.Bind(wrapper, nameof(LoadSceneWrapper.LoadSceneWrapperFunction), "MainMenu");
+
+        modder.saveSlotText = UiFactory.Label(screen, "Text_SaveSlot", "", new Vector2(1f, 1f), new Vector2(-260, -140), new Vector2(480, 40), 20);
+        var slot = UiFactory.Rect(screen, "Dropdown_Slot", new Vector2(1f, 1f), new Vector2(-260, -200), new Vector2(300, 50)).gameObject;
+        var dropdown = slot.AddComponent<Dropdown>();
+        slot.AddComponent<SaveSlotQtySetter>();
+        var name = UiFactory.Rect(screen, "InputField_Name", new Vector2(1f, 1f), new Vector2(-260, -260), new Vector2(300, 50)).gameObject.AddComponent<InputField>();
+        name.characterLimit = GunNameRule.MaxLength;
+        name.placeholder = "Gun name";
+
+        var load = UiFactory.Button(screen, "Button_Load", "LOAD", new Vector2(1f, 1f), new Vector2(-340, -330), new Vector2(140, 56));
+        load.onClick.AddListener(() => modder.LoadCustomization(dropdown.value));
+        var save = UiFactory.Button(screen, "Button_Save", "SAVE", new Vector2(1f, 1f), new Vector2(-180, -330), new Vector2(140, 56));
+        save.onClick.AddListener(() => modder.SaveCustomization(name));
+        var edit = UiFactory.Button(screen, "Button_Edit", "EDIT", new Vector2(1f, 1f), new Vector2(-260, -410), new Vector2(300, 70));
+        edit.onClick.AddListener(modder.ExitFromGunSelection);
+        return screen;
     }
 
     // Built before the workshop's controls so they draw over it; it takes no pointer, so it never hides a button.
