@@ -67,6 +67,7 @@ public static class PlayerTemplate
 
         BuildFirstPerson(root, pc);
         BuildHud(root, pc);
+        Game.Content.Match.MatchObjects.Build(root, pc);
         var stickCanvas = Child(root, "Canvas_JoyStick", active: false);
         stickCanvas.AddComponent<RectTransform>();
         stickCanvas.AddComponent<Canvas>().referenceResolution = UiFactory.ReferenceResolution;
