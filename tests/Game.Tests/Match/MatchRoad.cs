@@ -15,7 +15,7 @@ public sealed class MatchRoad : IDisposable
     public static readonly string[] SlotPlatforms = { "AR15", "G17", "AK12" };
     private static readonly int[] SlotBuiltIns = { (int)Item.ItemPlatform.AR15, (int)Item.ItemPlatform.G17, (int)Item.ItemPlatform.AK12 };
 
-    public MatchRoad(Dictionary<string, object?> room, bool offlineRoot = true, bool withBots = false, Action? beforeSpawn = null)
+    public MatchRoad(Dictionary<string, object?> room, bool offlineRoot = true, bool withBots = false, Action? beforeSpawn = null, bool waitForMap = true)
     {
         Match = new OfflineMatch(room, beforeSpawn: () =>
         {
@@ -29,7 +29,7 @@ public sealed class MatchRoad : IDisposable
             }
             if (withBots) Templates.Register(PlayerController.BotTemplate, BuildBot);
             beforeSpawn?.Invoke();
-        });
+        }, waitForMap);
     }
 
     public OfflineMatch Match { get; }
@@ -40,6 +40,8 @@ public sealed class MatchRoad : IDisposable
     public static SceneObject BuildBot()
     {
         var root = new SceneObject(PlayerController.BotTemplate) { tag = "Player" };
+        // Built inactive, so the controller is created already disabled, as on a bot's body.
+        root.SetActive(false);
         root.AddComponent<Platform.Networking.NetworkView>();
         root.AddComponent<PlayerController>().enabled = false;
         var soldier = new SceneObject("TPSoldier");
@@ -47,6 +49,7 @@ public sealed class MatchRoad : IDisposable
         var mesh = new SceneObject("genSWAT_LOD0");
         mesh.transform.SetParent(soldier.transform, false);
         mesh.AddComponent<MeshRenderer>().material = new Material(Color.White, "Body");
+        root.SetActive(true);
         return root;
     }
 
