@@ -34,8 +34,8 @@ public sealed partial class PlayerController
 
     partial void StartFirstNextMatchStartTime() => StartRoutine(SetFirstNextMatchStartTime());
 
-    private static bool RootIsOnline() =>
-        SceneObject.Find("GameManager")?.GetComponent<Shell.GameManager>() is not { } root || root.isOnline;
+    // The root's choice of online or offline play; without a root the room is taken as online.
+    private bool RootIsOnline() => gameManager == null || gameManager.isOnline;
 
     /// <summary>Room set-up, once per local player: the master shows its mode's settings, caps and opens the room; an offline room then becomes an offline match.</summary>
     public IEnumerator SetMatchLimit()
