@@ -52,6 +52,19 @@ public class DeployTests
         Assert.Equal(secondaryPlatform, db.gunPlatform);
     }
 
+    [Fact]
+    public void TheHealthGaugeAndCountersHideWithTheCombatHudInTheDeployMenu()
+    {
+        using var road = new MatchRoad(Room());
+        road.WaitForDeployable();
+        var gauge = road.Player.hpGaugeRt!.gameObject;
+        Assert.False(gauge.activeInHierarchy, "the health gauge belongs to the combat HUD the deploy menu hides");
+        Assert.False(road.Player.carryText!.gameObject.activeInHierarchy, "so does the reserve counter");
+        Assert.True(road.ClickDeploy());
+        road.WaitForGunInHand();
+        Assert.True(gauge.activeInHierarchy, "the health gauge shows in combat");
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not a gun")]

@@ -125,7 +125,10 @@ public static class PlayerTemplate
         var vignette = UiFactory.Backdrop(canvas, "Vignette", Color.Clear);
         pc.vignette = vignette;
 
-        var reticleParent = UiFactory.Rect(canvas, "Reticles", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).gameObject;
+        // The reticles' parent is the combat HUD that the deploy menu hides, so the gauges and counters sit in it too.
+        var reticleRect = UiFactory.Rect(canvas, "Reticles", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        reticleRect.Stretch();
+        var reticleParent = reticleRect.gameObject;
         var bars = new (string name, Vector2 position, Vector2 size)[]
         {
             ("Reticle_Up", new(0f, 18f), new(2f, 12f)),
@@ -136,10 +139,10 @@ public static class PlayerTemplate
         pc.reticles = bars.Select(b => UiFactory.Panel(reticleParent, b.name, new Vector2(0.5f, 0.5f), b.position, b.size, ReticleColor).transform).ToArray();
 
         pc.reticleAlertText = UiFactory.Label(canvas, "Text_ReticleAlert", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 40f), 20f);
-        pc.carryText = UiFactory.Label(canvas, "Text_Carry", "", new Vector2(1f, 0f), new Vector2(-120f, 60f), new Vector2(200f, 40f), 28f, TextAnchor.MiddleRight);
-        pc.grenadeQtyText = UiFactory.Label(canvas, "Text_GrenadeQty", "", new Vector2(1f, 0f), new Vector2(-120f, 100f), new Vector2(200f, 32f), 22f, TextAnchor.MiddleRight);
+        pc.carryText = UiFactory.Label(reticleParent, "Text_Carry", "", new Vector2(1f, 0f), new Vector2(-120f, 60f), new Vector2(200f, 40f), 28f, TextAnchor.MiddleRight);
+        pc.grenadeQtyText = UiFactory.Label(reticleParent, "Text_GrenadeQty", "", new Vector2(1f, 0f), new Vector2(-120f, 100f), new Vector2(200f, 32f), 22f, TextAnchor.MiddleRight);
 
-        var gaugeBack = UiFactory.Panel(canvas, "HpGaugeBack", new Vector2(0f, 0f), new Vector2(160f, 40f), new Vector2(240f, 14f), new Color(0f, 0f, 0f, 0.5f));
+        var gaugeBack = UiFactory.Panel(reticleParent, "HpGaugeBack", new Vector2(0f, 0f), new Vector2(160f, 40f), new Vector2(240f, 14f), new Color(0f, 0f, 0f, 0.5f));
         var gauge = UiFactory.Rect(gaugeBack.gameObject, "HpGauge", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(240f, 14f));
         gauge.pivot = new Vector2(0f, 0.5f);
         gauge.gameObject.AddComponent<RawImage>().color = new Color(0.35f, 0.85f, 0.4f, 0.9f);
