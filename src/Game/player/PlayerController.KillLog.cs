@@ -79,14 +79,17 @@ public sealed partial class PlayerController
         if (privateKillLogText != null) privateKillLogText.fontSize = (int)(Screen.height * 35f / 600f);
         while (true)
         {
-            for (int i = 0; i < killLogTimer.Count; i++)
+            // Backwards, so removing a line never skips the ageing of the next one.
+            bool removed = false;
+            for (int i = killLogTimer.Count - 1; i >= 0; i--)
             {
                 killLogTimer[i] -= dt;
                 if (killLogTimer[i] >= 0f) continue;
                 killLog.RemoveAt(i);
                 killLogTimer.RemoveAt(i);
-                KillLogFlush();
+                removed = true;
             }
+            if (removed) KillLogFlush();
             yield return null;
         }
     }

@@ -11,8 +11,6 @@ public sealed partial class PlayerController
     /// <summary>Pitch limit in degrees either way.</summary>
     public const float PitchLimit = 60f;
 
-    /// <summary>Field of view from the hip.</summary>
-    public const float HipFieldOfView = 60f;
 
     /// <summary>Upward speed a jump adds.</summary>
     public const float JumpSpeed = 20f;
@@ -80,7 +78,7 @@ public sealed partial class PlayerController
     {
         deltaMoveInput = Vector3.Zero;
         deltaOrientationInput = Vector3.Zero;
-        zoomAmount = mainCam != null && mainCam.fieldOfView > 0f ? HipFieldOfView / mainCam.fieldOfView : 1f;
+        zoomAmount = mainCam != null && mainCam.fieldOfView > 0f ? CombatMath.HipFieldOfView / mainCam.fieldOfView : 1f;
 
         if (PlatformInfo.IsDesktopDevelopmentBuild) ReadDesktopInput();
         else ReadTouchInput();
@@ -265,7 +263,7 @@ public sealed partial class PlayerController
             float s = Maths.Clamp(deltaMove.Z - 1f, 0f, sprintAmount - 1f);
             var e = gunCamTf.localEulerAngles;
             gunCamTf.localEulerAngles = new Vector3(Maths.LerpAngle(e.X, s * -18f, dt * 9f), Maths.LerpAngle(e.Y, s * 17f, dt * 9f), sightOffsetAngle + roll);
-            mainCam.fieldOfView = Maths.Lerp(mainCam.fieldOfView, HipFieldOfView, settle);
+            mainCam.fieldOfView = Maths.Lerp(mainCam.fieldOfView, CombatMath.HipFieldOfView, settle);
         }
         if (gunCam != null) gunCam.fieldOfView = mainCam.fieldOfView * 5f / 6f;
 

@@ -13,7 +13,15 @@ public static class RichText
     {
         if (string.IsNullOrEmpty(text)) return "";
         if (text.IndexOf('<') < 0) return text;
-        return "<noparse>" + text.Replace("</noparse>", "", StringComparison.OrdinalIgnoreCase) + "</noparse>";
+        // Repeat until stable: removing one closing tag can join the text around it into another.
+        string inner = text;
+        string previous;
+        do
+        {
+            previous = inner;
+            inner = inner.Replace("</noparse>", "", StringComparison.OrdinalIgnoreCase);
+        } while (inner != previous);
+        return "<noparse>" + inner + "</noparse>";
     }
 
     /// <summary>The visible text without tags; sprites become a space.</summary>
