@@ -105,19 +105,16 @@ public sealed class CreateRoomScript : Component
             yield return null;
             NetworkService.AutomaticallySyncScene = true;
             yield return null;
-            while (!NetworkService.InLobby)
+            var outcome = LobbyWait.Joined;
+            yield return RegionSetter.WaitForLobby(() => failedCount, () => failedCount++, o => outcome = o);
+            if (outcome == LobbyWait.GaveUp)
             {
-                if (NetworkService.State != NetworkConnectionState.Disconnected) { yield return null; continue; }
-                Log.Info("FAILED");
-                if (failedCount > RegionSetter.MaxRetries - 1)
-                {
-                    RegionSetter.ShowError(errorMessageGo, RegionSetter.FailedText);
-                    gameObject.SetActive(false);
-                    yield break;
-                }
-                yield return new WaitSeconds(1f);
-                failedCount++;
-                Log.Info("RETRY");
+                RegionSetter.ShowError(errorMessageGo, RegionSetter.FailedText);
+                gameObject.SetActive(false);
+                yield break;
+            }
+            if (outcome == LobbyWait.Retry)
+            {
                 StartRoutine("CreateRoom", roomSetting);
                 yield break;
             }

@@ -76,22 +76,34 @@ public sealed class RegionSetter : Component
         yield return null;
         NetworkService.AutomaticallySyncScene = true;
         yield return null;
-        while (true)
+        var outcome = LobbyWait.Joined;
+        yield return WaitForLobby(() => failedCount, () => failedCount++, o => outcome = o);
+        if (outcome == LobbyWait.Retry) _reconnect = StartRoutine(GetPlayersCountInRegion());
+        else if (outcome == LobbyWait.GaveUp)
         {
-            if (NetworkService.InLobby) yield break;
-            if (NetworkService.State != NetworkConnectionState.Disconnected) { yield return null; continue; }
-            Log.Info("FAILED");
-            if (failedCount < MaxRetries)
-            {
-                yield return new WaitSeconds(1f);
-                failedCount++;
-                Log.Info("RETRY");
-                _reconnect = StartRoutine(GetPlayersCountInRegion());
-                yield break;
-            }
             ShowError(errorMessageGo, FailedText);
             skipButtonGo?.SetActive(true);
             gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// The connection rule the lobby's three attempts share: wait for the lobby; a drop to disconnected is a failure
+    /// ("FAILED"); below <see cref="MaxRetries"/> failures it waits 1 s, counts it and asks for a retry ("RETRY"),
+    /// at the limit it gives up.
+    /// </summary>
+    internal static IEnumerator WaitForLobby(Func<int> failures, Action countFailure, Action<LobbyWait> done)
+    {
+        while (true)
+        {
+            if (NetworkService.InLobby) { done(LobbyWait.Joined); yield break; }
+            if (NetworkService.State != NetworkConnectionState.Disconnected) { yield return null; continue; }
+            Log.Info("FAILED");
+            if (failures() >= MaxRetries) { done(LobbyWait.GaveUp); yield break; }
+            yield return new WaitSeconds(1f);
+            countFailure();
+            Log.Info("RETRY");
+            done(LobbyWait.Retry);
             yield break;
         }
     }

@@ -86,28 +86,16 @@ public sealed class ServerBrowser : Component
         yield return null;
         NetworkService.AutomaticallySyncScene = true;
         yield return null;
-        while (true)
+        var outcome = LobbyWait.Joined;
+        yield return RegionSetter.WaitForLobby(() => failedCount, () => failedCount++, o => outcome = o);
+        if (outcome == LobbyWait.GaveUp)
         {
-            if (NetworkService.InLobby)
-            {
-                isJoining = false;
-                cancelButtonObj?.SetActive(true);
-                yield break;
-            }
-            if (NetworkService.State != NetworkConnectionState.Disconnected) { yield return null; continue; }
-            Log.Info("FAILED");
-            if (failedCount > RegionSetter.MaxRetries - 1)
-            {
-                RegionSetter.ShowError(errorMessageGo, RegionSetter.FailedText);
-                gameObject.SetActive(false);
-                yield break;
-            }
-            yield return new WaitSeconds(1f);
-            failedCount++;
-            Log.Info("RETRY");
-            isJoining = false;
+            RegionSetter.ShowError(errorMessageGo, RegionSetter.FailedText);
+            gameObject.SetActive(false);
             yield break;
         }
+        isJoining = false;
+        if (outcome == LobbyWait.Joined) cancelButtonObj?.SetActive(true);
     }
 
     /// <summary>
