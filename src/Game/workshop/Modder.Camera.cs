@@ -108,15 +108,25 @@ public sealed partial class Modder
     private void UpdateMassMarker(Vector3 massCentre, float mass)
     {
         if (centerOfGravityRt == null) return;
-        var view = Camera.main;
-        if (view != null && IsFinite(massCentre))
+        // The workshop's own camera is the main camera; looking it up by tag every frame walks the whole scene.
+        if (_markerView == null) _markerView = GetComponent<Camera>() ?? Camera.main;
+        if (_markerView != null && IsFinite(massCentre))
         {
-            var p = view.WorldToScreenPoint(massCentre);
+            var p = _markerView.WorldToScreenPoint(massCentre);
             PlaceAtScreenPoint(centerOfGravityRt, new Vector2(p.X, p.Y));
         }
-        var label = centerOfGravityRt.transform.Find("Text")?.gameObject.GetComponent<Text>();
-        if (label != null && float.IsFinite(mass)) label.text = GunNumberText.FormatFloat(mass) + "kg";
+        if (_markerLabel == null) _markerLabel = centerOfGravityRt.transform.Find("Text")?.gameObject.GetComponent<Text>();
+        // The label text only changes with the mass.
+        if (_markerLabel != null && float.IsFinite(mass) && mass != _markerMass)
+        {
+            _markerMass = mass;
+            _markerLabel.text = GunNumberText.FormatFloat(mass) + "kg";
+        }
     }
+
+    private Camera? _markerView;
+    private Text? _markerLabel;
+    private float _markerMass = float.NaN;
 
     // Anchored to the parent's bottom-left corner so the anchored position is the screen point in canvas units.
     private static void PlaceAtScreenPoint(RectTransform rt, Vector2 screen)
