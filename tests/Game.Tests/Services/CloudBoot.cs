@@ -70,22 +70,7 @@ public sealed class CloudBoot : IDisposable
         Host.StepUntil(() => CloudSaveManager.Service?.StartState is CloudStartState.Succeeded or CloudStartState.Failed, maxFrames);
 
     /// <summary>A start script from steps: "S" success, "F" failure, "N" no answer, a number after a letter the delay in frames.</summary>
-    public static CloudSaveScript Script(string steps)
-    {
-        var script = new CloudSaveScript();
-        foreach (string step in steps.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            int delay = step.Length > 1 ? int.Parse(step[1..]) : 1;
-            _ = step[0] switch
-            {
-                'S' => script.Success(delay),
-                'F' => script.Failure(delay),
-                'N' => script.NoAnswer(),
-                _ => throw new ArgumentException($"unknown script step {step}", nameof(steps)),
-            };
-        }
-        return script;
-    }
+    public static CloudSaveScript Script(string steps) => CloudSaveScript.FromSteps(steps);
 
     /// <summary>A second, separately started service on the same cloud folder, as another process would see it.</summary>
     public CloudSaveService OtherService(string profile = Profile)

@@ -27,22 +27,7 @@ public sealed class CloudSaveServiceTests : IDisposable
         return (service, target);
     }
 
-    private static CloudSaveScript ScriptOf(string steps)
-    {
-        var script = new CloudSaveScript();
-        foreach (string step in steps.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            int delay = step.Length > 1 ? int.Parse(step[1..]) : 1;
-            _ = step[0] switch
-            {
-                'S' => script.Success(delay),
-                'F' => script.Failure(delay),
-                'N' => script.NoAnswer(),
-                _ => throw new ArgumentException(step),
-            };
-        }
-        return script;
-    }
+    private static CloudSaveScript ScriptOf(string steps) => CloudSaveScript.FromSteps(steps);
 
     // Script steps: S success, F failure, N no answer, a number the delay in frames. Retry: "none"; "after", another
     // attempt after each failure, as the gate's retry button does; "inside", the same pressed within the result handler.

@@ -22,6 +22,29 @@ public sealed class CloudSaveScript
     /// <summary>The next attempt never answers.</summary>
     public CloudSaveScript NoAnswer() => Add(CloudStartAnswer.NoAnswer, DefaultDelayFrames);
 
+    /// <summary>
+    /// A script from comma-separated steps, for tests and smoke runs: "S" success, "F" failure, "N" no answer, with
+    /// an optional delay in frames after the letter ("F3,S").
+    /// </summary>
+    public static CloudSaveScript FromSteps(string steps)
+    {
+        var script = new CloudSaveScript();
+        foreach (string step in steps.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int delay = step.Length > 1 && int.TryParse(step.AsSpan(1), out int d) ? d
+                : step.Length > 1 ? throw new ArgumentException($"bad delay in script step '{step}'", nameof(steps))
+                : DefaultDelayFrames;
+            _ = step[0] switch
+            {
+                'S' => script.Success(delay),
+                'F' => script.Failure(delay),
+                'N' => script.NoAnswer(),
+                _ => throw new ArgumentException($"unknown script step '{step}'", nameof(steps)),
+            };
+        }
+        return script;
+    }
+
     internal Step Next() => _steps.Count > 0 ? _steps.Dequeue() : new Step(CloudStartAnswer.Success, DefaultDelayFrames);
 
     private CloudSaveScript Add(CloudStartAnswer answer, int delayFrames)
