@@ -2,9 +2,12 @@ using LiteNetLib;
 
 namespace Platform.Net.Messages;
 
-/// <summary>The client is in a room: its actor number and everything it needs to know of the room.</summary>
+/// <summary>
+/// The client is in a room: its actor number and everything it needs to know of the room. A member list too long for
+/// one message goes in parts: the first carries the room properties, each but the last is marked <see cref="More"/>.
+/// </summary>
 internal sealed class JoinedRoom(string roomName, int localActor, int masterActor, bool isOpen, bool isVisible, int maxPlayers,
-    IReadOnlyDictionary<string, object?> roomProperties, PlayerEntry[] players) : INetMessage
+    IReadOnlyDictionary<string, object?> roomProperties, PlayerEntry[] players, bool more = false) : INetMessage
 {
     /// <summary>The room's listed name.</summary>
     public string RoomName { get; } = roomName;
@@ -30,6 +33,9 @@ internal sealed class JoinedRoom(string roomName, int localActor, int masterActo
     /// <summary>Every member, the joining client included.</summary>
     public PlayerEntry[] Players { get; } = players;
 
+    /// <summary>Whether further parts with more members follow this one.</summary>
+    public bool More { get; } = more;
+
     public MessageId Id => MessageId.JoinedRoom;
     public DeliveryMethod Delivery => DeliveryMethod.ReliableOrdered;
 
@@ -45,6 +51,7 @@ internal sealed class JoinedRoom(string roomName, int localActor, int masterActo
         w.PutCount(Players.Length, NetLimits.MaxRoomMembers, "players");
         foreach (var p in Players)
             p.Write(w);
+        w.PutBool(More);
     }
 
     public static JoinedRoom Read(WireReader r)
@@ -59,6 +66,6 @@ internal sealed class JoinedRoom(string roomName, int localActor, int masterActo
         var players = new PlayerEntry[r.GetCount(NetLimits.MaxRoomMembers, "players")];
         for (var i = 0; i < players.Length; i++)
             players[i] = PlayerEntry.Read(r);
-        return new JoinedRoom(name, local, master, open, visible, max, props, players);
+        return new JoinedRoom(name, local, master, open, visible, max, props, players, r.GetBool());
     }
 }
