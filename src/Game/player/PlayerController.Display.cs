@@ -40,15 +40,23 @@ public sealed partial class PlayerController
     /// <summary>Shows and pulses the grenade count; a new pulse restarts a running one.</summary>
     public void StartGrenadeQtyPulse() => StartPulse(ref _grenadePulse, UpdateGrenadeQtyTextWithFx());
 
+    /// <summary>Sizes the alert lines and hangs them below the reticle by the screen scale (pixels, turned into the HUD's units).</summary>
+    public void LayOutAlertText()
+    {
+        if (reticleAlertText == null) return;
+        var rt = reticleAlertText.rectTransform;
+        float pixelsPerUnit = PixelsPerUnit(rt?.transform.parent);
+        reticleAlertText.fontSize = (int)(screenSizeAmount * 20f) / pixelsPerUnit;
+        if (rt != null) rt.anchoredPosition = new Vector2(0f, -100f * screenSizeAmount / pixelsPerUnit);
+    }
+
     /// <summary>Places and sizes the reticle arms from the spread (screen pixels, turned into the HUD's units).</summary>
     public void SetReticle()
     {
         if (_reticleRts.Length != reticles.Length) _reticleRts = reticles.Select(r => r.gameObject.GetComponent<RectTransform>()).ToArray();
         if (_reticleRts.Length < 4) return;
         var arms = CombatDisplay.ReticleArms(spreadAmount, screenSizeAmount, zoomAmount, HasFlag(PlayerStateFlag.ADS));
-        var parent = reticles[0].parent?.gameObject.GetComponent<RectTransform>();
-        float pixelsPerUnit = parent?.PixelsPerUnit ?? 1f;
-        if (!(pixelsPerUnit > 0f)) pixelsPerUnit = 1f;
+        float pixelsPerUnit = PixelsPerUnit(reticles[0].parent);
         for (int k = 0; k < 4; k++)
         {
             if (_reticleRts[k] is not { } rt) continue;
@@ -112,6 +120,13 @@ public sealed partial class PlayerController
             yield return null;
             damageIndicatorFxStep = MathF.Min(damageIndicatorFxStep + dt, 1f);
         }
+    }
+
+    // Screen pixels per unit of the HUD rectangle; 1 outside a canvas.
+    private static float PixelsPerUnit(Transform? rect)
+    {
+        float ppu = rect?.gameObject.GetComponent<RectTransform>()?.PixelsPerUnit ?? 1f;
+        return ppu > 0f && float.IsFinite(ppu) ? ppu : 1f;
     }
 
     private void StartPulse(ref Routine? running, IEnumerator body)
