@@ -19,7 +19,7 @@ internal sealed class ClientProbe
         client.RoomPropertiesChanged += c => RoomChanges.Add(c.ToDictionary());
         client.PlayerPropertiesChanged += (a, c) => PlayerChanges.Add((a, c.ToDictionary()));
         client.RpcReceived += c => Rpcs.Add(c);
-        client.StreamReceived += (v, values) => Streams.Add((v, values));
+        client.StreamReceived += f => Streams.Add((f.ViewId, f.Values));
         client.Instantiated += o => Instantiated.Add(o);
         client.Destroyed += v => Destroyed.Add(v);
         client.SceneLoadRequested += i => SceneLoads.Add(i);
