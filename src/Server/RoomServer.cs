@@ -56,6 +56,9 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Server clock in seconds since the server was made; a room's clock counts from the room's creation on it.</summary>
     public double Now => _settings.ClockStartSeconds + _clock.Elapsed.TotalSeconds;
 
+    /// <summary>The clock of the room of that listed name now, or null when there is no such room.</summary>
+    internal double? RoomClock(string name) => _rooms.TryGetValue(name, out var room) ? room.ClockAt(Now) : null;
+
     /// <summary>Starts listening on <paramref name="address"/> and <paramref name="port"/> (0 picks a free port); false when the socket cannot be bound.</summary>
     public bool Start(string address, int port)
     {
