@@ -146,6 +146,8 @@ public sealed partial class PlayerController
     {
         if (!_isLocal) return;
         if (PlatformInfo.IsDesktopDevelopmentBuild && Input.GetKeyDown(Key.T)) Screen.cursorLocked = !Screen.cursorLocked;
+        // Esc frees a captured pointer, as a desktop player expects; T still captures it again.
+        if (PlatformInfo.IsDesktopDevelopmentBuild && Input.GetKeyDown(Key.Escape)) Screen.cursorLocked = false;
         LocalPlayerLateUpdate();
     }
 
