@@ -67,7 +67,8 @@ public sealed partial class RoomServer
         var master = room.MasterActor == 0 ? entering.ActorNumber : room.MasterActor;
         var none = new Dictionary<string, object?>();
         return EncodeInParts(players, MeasurePlayer, NetLimits.MaxRoomMembers, (part, more, first) => new JoinedRoom(
-            room.Name, entering.ActorNumber, master, room.IsOpen, room.IsVisible, room.MaxPlayers, first ? room.Properties : none, part, more));
+            room.Name, entering.ActorNumber, master, room.IsOpen, room.IsVisible, room.MaxPlayers, first ? room.Properties : none, part,
+            room.ClockAt(Now), more));
     }
 
     private int MeasureRoom(RoomInfo room)

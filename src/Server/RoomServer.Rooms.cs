@@ -35,7 +35,7 @@ public sealed partial class RoomServer
             Refuse(s, m, JoinFailCode.RoomNameTaken, "A room with this name already exists.");
             return;
         }
-        var room = new ServerRoom(name, password, m.IsOpen, m.IsVisible, m.MaxPlayers, lobbyKeys);
+        var room = new ServerRoom(name, password, m.IsOpen, m.IsVisible, m.MaxPlayers, lobbyKeys, Now);
         foreach (var (key, value) in m.CustomProperties)
         {
             if (value is not null)

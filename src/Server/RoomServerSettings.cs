@@ -60,6 +60,9 @@ public sealed class RoomServerSettings
     /// <summary>Seconds over which repeated lines are counted and then summarised in one line.</summary>
     public float LogIntervalSeconds { get; init; } = 10f;
 
+    /// <summary>Where the server clock starts, in seconds; tests start it late to play a server that has run for long.</summary>
+    internal double ClockStartSeconds { get; init; }
+
     /// <summary>Where log lines go; the console by default.</summary>
     public Action<string> Log { get; init; } = Console.WriteLine;
 }

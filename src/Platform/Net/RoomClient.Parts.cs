@@ -29,7 +29,7 @@ public sealed partial class RoomClient
             return null;
         var first = _firstJoinPart;
         var whole = new JoinedRoom(first.RoomName, first.LocalActor, first.MasterActor, first.IsOpen, first.IsVisible, first.MaxPlayers,
-            first.RoomProperties, _joinParts.ToArray());
+            first.RoomProperties, _joinParts.ToArray(), m.RoomTime);
         ClearParts();
         return whole;
     }
