@@ -182,6 +182,7 @@ public sealed partial class PlayerController
             LocalController()?.StartMatch();
             return;
         }
+        ResetMatchEnd();
         int me = OwnId;
         SetPlayerProperty(me, "Kill", null);
         SetPlayerProperty(me, "Death", null);
