@@ -9,8 +9,10 @@ using Game.Shell;
 using Platform;
 using Platform.Networking;
 
-float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) && s > 0 ? s : 900f;
-float window = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out float w) && w > 0 ? w : 60f;
+float seconds = args.Length > 0 && args[0] != "--idle" && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) && s > 0 ? s : 900f;
+float window = args.Length > 1 && args[1] != "--idle" && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out float w) && w > 0 ? w : 60f;
+// "--idle" leaves the trigger alone. Run with DOTNET_TieredCompilation=0 to keep the JIT's warm-up out of the trend.
+bool fire = !args.Contains("--idle");
 string folder = Path.Combine(Path.GetTempPath(), "boltline-matchbench-" + Environment.ProcessId);
 Directory.CreateDirectory(folder);
 try
@@ -22,7 +24,6 @@ try
     GameContent.RegisterAll();
     Scenes.LoadNow(GameContent.FirstScene);
     if (!host.StepUntil(() => Scenes.Active?.name == "MainMenu", 600)) return Fail("no main menu");
-    if (Environment.GetEnvironmentVariable("PRE") is { } pre) host.StepSeconds(float.Parse(pre));
     SceneObject.Find("GameManager")!.GetComponent<GameManager>()!.isOnline = false;
     NetworkService.OfflineMode = true;
     NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = "1", ["MatchLimit"] = "10" });
@@ -34,7 +35,7 @@ try
     if (!host.StepUntil(() => p.playerState.Contains(PlayerStateFlag.InCombat), 600)) return Fail("not in combat");
 
     Console.WriteLine($"Offline Team Death Match, deployed player, {seconds:0} s of game time at 60 frames a second, windows of {window:0} s");
-    Console.WriteLine($"{"game s",7} {"ms/frame",9} {"combat",7} {"hp",6} {"objects",8} {"y",8}");
+    Console.WriteLine($"{"game s",7} {"ms/frame",9} {"combat",7} {"hp",6} {"objects",8} {"y",8} {"bytes/frame",12} {"gc0",5} score line");
     int framesPerWindow = (int)(window * 60f);
     for (float t = 0f; t < seconds; t += window)
     {
@@ -43,13 +44,12 @@ try
         for (int i = 0; i < framesPerWindow; i++)
         {
             // Hold the trigger part of the time, as a player in combat would.
-            if (i % 120 == 0 && Environment.GetEnvironmentVariable("NOFIRE") == null) Input.Next.MouseHeld[0] = true;
+            if (i % 120 == 0 && fire) Input.Next.MouseHeld[0] = true;
             if (i % 120 == 30) Input.Next.MouseHeld[0] = false;
             host.Step();
         }
         double ms = clock.Elapsed.TotalMilliseconds / framesPerWindow;
-        if (Environment.GetEnvironmentVariable("PROF") != null) { foreach (var kv in Engine.Prof.OrderByDescending(k => k.Value).Take(8)) Console.WriteLine($"   {kv.Key} {kv.Value / framesPerWindow:F4}"); Engine.Prof.Clear(); }
-        Console.WriteLine($"{t + window,7:0} {ms,9:F4} {p.playerState.Contains(PlayerStateFlag.InCombat),7} {p.hp,6:0} {Engine.AllLiveActive().Count(),8} {p.transform.position.Y,8:F2} alloc/frame {(GC.GetTotalAllocatedBytes() - alloc0) / framesPerWindow} gc0 {GC.CollectionCount(0) - gc0} pos {p.transform.position} orient {p.orientation} dm {p.deltaMove} flags {string.Join(",", p.playerState)}");
+        Console.WriteLine($"{t + window,7:0} {ms,9:F4} {p.playerState.Contains(PlayerStateFlag.InCombat),7} {p.hp,6:0} {Engine.AllLiveActive().Count(),8} {p.transform.position.Y,8:F2} {(GC.GetTotalAllocatedBytes() - alloc0) / framesPerWindow,12} {GC.CollectionCount(0) - gc0,5} {p.teamScoreText?.text}");
     }
     return 0;
 }
