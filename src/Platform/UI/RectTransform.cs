@@ -14,6 +14,9 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100f, 100f);
 
+    /// <summary>Shift of every child, in canvas units; a scroll view moves its content with it.</summary>
+    public Vector2 childOffset;
+
     /// <summary>Stretches to fill the parent.</summary>
     public void Stretch()
     {
@@ -50,7 +53,12 @@ public sealed class RectTransform : Component
         if (canvas != null && parentRt == null) return (new Vector4(0, 0, Screen.width, Screen.height), canvas.scaleFactor);
         Vector4 parentRect;
         float scale;
-        if (parentRt != null) (parentRect, scale) = parentRt.ComputeRect();
+        if (parentRt != null)
+        {
+            (parentRect, scale) = parentRt.ComputeRect();
+            parentRect.X += parentRt.childOffset.X * scale;
+            parentRect.Y += parentRt.childOffset.Y * scale;
+        }
         else { parentRect = new Vector4(0, 0, Screen.width, Screen.height); scale = 1f; }
         var r = Layout(parentRect, anchorMin, anchorMax, pivot, anchoredPosition * scale, sizeDelta * scale);
         var ls = transform.localScale;
