@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Game.Player;
 using Platform;
 
 namespace Game.Match;
@@ -19,8 +20,8 @@ public static class ScoreRules
     /// <summary>The HUD's score line of a mode (null an absent "GameMode").</summary>
     public static string ScoreLine(int? mode, int ourScore, int foeScore, string? matchLimit, int entries, int sumOfDeaths, int totalLootedMoney) => mode switch
     {
-        MatchRules.Escape => "Loot: <sprite index=0>" + Digits(totalLootedMoney),
-        MatchRules.TeamDeathMatch or null => "<color=green>" + Digits(ourScore) + "</color> | " + (matchLimit ?? "null") + " | <color=red>" + Digits(foeScore) + "</color>",
+        MatchProtocol.Mode.Escape => "Loot: <sprite index=0>" + Digits(totalLootedMoney),
+        MatchProtocol.Mode.TeamDeathMatch or null => "<color=green>" + Digits(ourScore) + "</color> | " + (matchLimit ?? "null") + " | <color=red>" + Digits(foeScore) + "</color>",
         _ => "Alive: " + Digits(entries - sumOfDeaths),
     };
 
@@ -76,7 +77,7 @@ public static class ScoreRules
     /// </summary>
     public static string BannerLine(int? mode, bool zombieEscape, int? ownDeath, int? ownTeam, int winner)
     {
-        if (mode is not MatchRules.TeamDeathMatch)
+        if (mode is not MatchProtocol.Mode.TeamDeathMatch)
             return ownDeath is null or 0 ? "<color=lime>SURVIVED</color>" : "<color=red>KIA</color>";
         if (winner == 0) return "DRAW";
         if ((ownTeam ?? -1) == winner) return zombieEscape ? "<color=lime>HUMANS WIN</color>" : "<color=lime>VICTORY</color>";

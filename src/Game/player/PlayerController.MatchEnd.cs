@@ -71,7 +71,7 @@ public sealed partial class PlayerController
     public IEnumerator PrepareForResultScreenL(int winner)
     {
         _matchEnding = true;
-        bool escape = GetRoomProperty("GameMode") is MatchRules.Escape;
+        bool escape = GetRoomProperty("GameMode") is MatchProtocol.Mode.Escape;
         if (!escape) SetRoomProperty("RoomState", PlayerStateFlag.PrepareForResultScreen);
         AddFlag(PlayerStateFlag.PrepareForResultScreen);
         if (escape)
@@ -124,7 +124,7 @@ public sealed partial class PlayerController
         hp = -2f;
 
         int? mode = GetRoomProperty("GameMode") as int?;
-        bool zombieEscape = GetRoomProperty("GameMode", withoutFilter: true) is MatchRules.ZombieEscape;
+        bool zombieEscape = GetRoomProperty("GameMode", withoutFilter: true) is MatchProtocol.Mode.ZombieEscape;
         string line = ScoreRules.BannerLine(mode, zombieEscape, GetPlayerProperty(OwnId, "Death") as int?, GetPlayerProperty(OwnId, "Team") as int?, WinnerOf(winner));
         if (beforeResultMenuGo == null) return;
         SetChildText(beforeResultMenuGo, "Text", line);
@@ -152,10 +152,10 @@ public sealed partial class PlayerController
 
         switch (GetRoomProperty("GameMode") as int?)
         {
-            case MatchRules.TeamDeathMatch:
+            case MatchProtocol.Mode.TeamDeathMatch:
                 TDMResult(win);
                 break;
-            case MatchRules.Escape:
+            case MatchProtocol.Mode.Escape:
                 EscResult();
                 return;
             default:
@@ -173,7 +173,7 @@ public sealed partial class PlayerController
         {
             StartRoutine(StrictLoadSceneAdditive(currentMap));
             SendToAll(nameof(WaitForNextMatch));
-            SetRoomProperty("NextMatchStartTime", NetworkService.Time + ScoreRules.NextMatchSeconds);
+            SetRoomProperty(MatchProtocol.RoomKey.NextMatchStartTime, (float)(NetworkService.Time + ScoreRules.NextMatchSeconds));
             OpenRoom();
             SetRoomProperty("WaitingForPlayer", true);
         }
@@ -225,7 +225,7 @@ public sealed partial class PlayerController
     {
         NetworkService.BackgroundKeepAliveSeconds = ResultKeepAliveSeconds;
         yield return new WaitSeconds(InterstitialDelay);
-        bool host = isOnline && NetworkService.IsMasterClient && GetRoomProperty("GameMode") is null or MatchRules.TeamDeathMatch or MatchRules.BattleRoyale;
+        bool host = isOnline && NetworkService.IsMasterClient && GetRoomProperty("GameMode") is null or MatchProtocol.Mode.TeamDeathMatch or MatchProtocol.Mode.BattleRoyale;
         bool dontShow = host;
         if (!host) ReadAdsRemoved(ref dontShow);
         CallShowInterstitial(dontShow);

@@ -26,7 +26,7 @@ public sealed partial class PlayerController
         if (!TakeResult()) return;
         var data = GameData.Load();
         var input = new Rewards.TdmInput(OwnCount("Kill"), OwnCount("Death"), GetPlayerProperty(OwnId, "Team") as int? ?? -1, WinnerOf(winner),
-            GetRoomProperty("GameMode", withoutFilter: true) is MatchRules.ZombieEscape, damageDealt, gameManager?.isAdWatched ?? false, isOnline,
+            GetRoomProperty("GameMode", withoutFilter: true) is MatchProtocol.Mode.ZombieEscape, damageDealt, gameManager?.isAdWatched ?? false, isOnline,
             gameManager?.botSkill ?? 0, gameManager?.botMaxSkill ?? 0);
         var sheet = Rewards.Tdm(input, data.tdmBounties, data.adBonus);
         ShowSheet(sheet, resizeLabels: true);

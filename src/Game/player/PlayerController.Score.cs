@@ -54,7 +54,7 @@ public sealed partial class PlayerController
         int kills = entries.Sum(e => e.Kill ?? 0);
         int deaths = entries.Sum(e => e.Death ?? 0);
 
-        if (mode == MatchRules.Escape && GetPlayerProperty(OwnId, "Death") is int own && own > 0) EndMatch(-1);
+        if (mode == MatchProtocol.Mode.Escape && GetPlayerProperty(OwnId, "Death") is int own && own > 0) EndMatch(-1);
         string? limit = GetRoomProperty("MatchLimit") as string;
         SetLabel(teamScoreText, ScoreRules.ScoreLine(mode, our, foe, limit, entries.Count, deaths, totalLootedMoney));
 
@@ -64,7 +64,7 @@ public sealed partial class PlayerController
 
     private void DetectEnd(int? mode, int kills, int our, int foe, string? limit, int? myTeam, IReadOnlyList<ScoreRules.Entry> entries)
     {
-        if (mode is MatchRules.TeamDeathMatch or null)
+        if (mode is MatchProtocol.Mode.TeamDeathMatch or null)
         {
             if (kills == 0)
             {
@@ -75,7 +75,7 @@ public sealed partial class PlayerController
             }
             if (ScoreRules.TdmWinner(our, foe, limit, myTeam) is int winner) EndMatch(winner);
         }
-        else if (mode == MatchRules.BattleRoyale)
+        else if (mode == MatchProtocol.Mode.BattleRoyale)
         {
             if (ScoreRules.BrEnded(entries, GetRoomProperty("WaitingForPlayer"))) EndMatch(-1);
         }
@@ -89,12 +89,12 @@ public sealed partial class PlayerController
         {
             roomMessageMenuGo?.SetActive(true);
             string message = "Waiting for players";
-            if (mode is MatchRules.TeamDeathMatch or null)
+            if (mode is MatchProtocol.Mode.TeamDeathMatch or null)
             {
                 forceStart?.SetActive(false);
                 if (NetworkService.IsMasterClient && members >= 2) StartTheMatch();
             }
-            else if (mode == MatchRules.BattleRoyale)
+            else if (mode == MatchProtocol.Mode.BattleRoyale)
             {
                 message += " " + members + "/" + NetworkService.RoomMaxPlayers;
                 if (!NetworkService.IsMasterClient || members < 2) forceStart?.SetActive(false);
@@ -105,13 +105,13 @@ public sealed partial class PlayerController
                 }
                 else OfferForceStart(forceStart, entries.All(e => e.PlayerState != PlayerStateFlag.InResult));
             }
-            else if (mode == MatchRules.Escape) StartTheMatch();
+            else if (mode == MatchProtocol.Mode.Escape) StartTheMatch();
             if (roomMessageMenuGo != null) SetLabel(roomMessageMenuGo.transform.Find("Text")?.gameObject.GetComponent<Text>(), message);
             return;
         }
 
         roomMessageMenuGo?.SetActive(false);
-        if (mode is MatchRules.TeamDeathMatch or null && isOnline && members == 1)
+        if (mode is MatchProtocol.Mode.TeamDeathMatch or null && isOnline && members == 1)
         {
             SetRoomProperty("WaitingForPlayer", true);
             OpenRoom();
@@ -171,9 +171,9 @@ public sealed partial class PlayerController
         if (target == null) return;
         var details = GetScoreDetails();
         int? mode = GetRoomProperty("GameMode") as int?;
-        if (mode is not (MatchRules.TeamDeathMatch or null))
+        if (mode is not (MatchProtocol.Mode.TeamDeathMatch or null))
         {
-            if (mode == MatchRules.BattleRoyale) SetChildText(target, "Text", "BATTLE ROYAL");
+            if (mode == MatchProtocol.Mode.BattleRoyale) SetChildText(target, "Text", "BATTLE ROYAL");
             else if (!forResult) SetChildText(target, "Text", "ESCAPE");
             SetChildText(target, "Text_Our", string.Empty);
             SetChildText(target, "Text_Foe", string.Empty);
@@ -182,7 +182,7 @@ public sealed partial class PlayerController
         {
             SetChildText(target, "Text_Our", details[0]);
             SetChildText(target, "Text_Foe", details[1]);
-            if (!forResult) SetChildText(target, "Text", GetRoomProperty("GameMode", withoutFilter: true) is MatchRules.ZombieEscape ? "ZE" : "TDM");
+            if (!forResult) SetChildText(target, "Text", GetRoomProperty("GameMode", withoutFilter: true) is MatchProtocol.Mode.ZombieEscape ? "ZE" : "TDM");
         }
         var ours = SetChildText(target, "Scroll View/Viewport/Content/Text_OurPlayers", details[2]);
         SetChildText(target, "Scroll View/Viewport/Content/Text_FoePlayers", details[3]);

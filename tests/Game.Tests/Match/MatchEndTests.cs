@@ -8,7 +8,7 @@ namespace Game.Tests.Match;
 
 public class MatchEndTests
 {
-    private static Dictionary<string, object?> Room(int mode = MatchRules.TeamDeathMatch, string limit = "10") =>
+    private static Dictionary<string, object?> Room(int mode = MatchProtocol.Mode.TeamDeathMatch, string limit = "10") =>
         new() { ["GameMode"] = mode, ["Map"] = 0, ["PlayerLimit"] = "1", ["MatchLimit"] = limit };
 
     private static MatchRoad DeployedRoad(Dictionary<string, object?> room, bool offlineRoot = true)
@@ -111,10 +111,10 @@ public class MatchEndTests
         Assert.False(p.roomMessageMenuGo!.transform.Find("Button_ForceStart")!.gameObject.activeSelf);
 
         p.SetPlayerProperty(p.OwnId, "Kill", 3);
-        float before = NetworkService.Time;
+        double before = NetworkService.Time;
         p.EnterIntoResult(1);
         Assert.Equal(true, p.GetRoomProperty("WaitingForPlayer"));
-        Assert.Equal(before + 10f, (float)p.GetRoomProperty("NextMatchStartTime")!, 3);
+        Assert.Equal(before + 10.0, (float)p.GetRoomProperty("NextMatchStartTime")!, 3);
         Assert.Equal(true, p.GetPlayerProperty(p.OwnId, "ReadyToNextMatch"));
         Assert.Null(p.GetPlayerProperty(p.OwnId, "Kill"));
         Assert.Null(p.GetPlayerProperty(p.OwnId, "Team"));
