@@ -18,6 +18,9 @@ public sealed class WindowDevice : IFrameDevice
 {
     public const string Title = "Boltline";
 
+    /// <summary>Sleep between two polls of a waiting frame; a press and release closer than this are one event.</summary>
+    public static readonly TimeSpan PollSleep = TimeSpan.FromMilliseconds(1);
+
     private readonly WindowInput _input;
     private readonly AssetCache _assets;
     private readonly SceneRenderer _scene;
@@ -27,7 +30,9 @@ public sealed class WindowDevice : IFrameDevice
     private readonly ShopOverlay _shop = new();
     private readonly string? _screenshotPath;
     private readonly bool _unlimitedRate;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _lastFrameStart = double.NaN;
+    private double _nextFrameDue;
     private bool _disposed;
 
     /// <param name="options">The command line: --device makes the mouse a finger, --screenshot fixes the frame time.</param>
@@ -48,7 +53,8 @@ public sealed class WindowDevice : IFrameDevice
         _scene = new SceneRenderer(_assets);
         _canvases = new CanvasRenderer(_assets);
         _audio = new AudioOutput(_assets);
-        ApplyFrameRate();
+        // Frames are paced here rather than inside raylib, so the window can be polled while a frame waits.
+        Raylib.SetTargetFPS(0);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -70,13 +76,15 @@ public sealed class WindowDevice : IFrameDevice
             }
         }
         else _shop.Reset(_input.PointerHeld);
-        return _screenshotPath is not null ? HeadlessHost.DefaultStep : Raylib.GetFrameTime();
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = double.IsNaN(_lastFrameStart) ? HeadlessHost.DefaultStep : (float)(now - _lastFrameStart);
+        _lastFrameStart = now;
+        return _screenshotPath is not null ? HeadlessHost.DefaultStep : dt;
     }
 
     public bool Present(bool capture)
     {
         _audio.PlayQueued();
-        ApplyFrameRate();
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
         _frame.Collect();
         _scene.BeginFrame(_frame);
@@ -90,6 +98,8 @@ public sealed class WindowDevice : IFrameDevice
             _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
         bool ok = !capture || SaveScreenshot();
         Raylib.EndDrawing();
+        _input.Sample();
+        WaitForNextFrame();
         return ok;
     }
 
@@ -119,13 +129,26 @@ public sealed class WindowDevice : IFrameDevice
         }
     }
 
-    private void ApplyFrameRate()
+    /// <summary>Polls the window in short sleeps until the next frame is due, so clicks shorter than a frame are seen.</summary>
+    private void WaitForNextFrame()
     {
-        // raylib reads 0 as unlimited; the engine says -1 (or anything below 1).
+        // The engine says -1 (or anything below 1) for as fast as possible.
         int rate = _unlimitedRate || Screen.targetFrameRate < 1 ? 0 : Screen.targetFrameRate;
-        if (rate == _appliedFrameRate) return;
-        _appliedFrameRate = rate;
-        Raylib.SetTargetFPS(rate);
+        double now = _clock.Elapsed.TotalSeconds;
+        if (rate == 0)
+        {
+            _nextFrameDue = now;
+            return;
+        }
+        // A frame that ran late starts the schedule again instead of rushing the frames after it.
+        _nextFrameDue = Math.Max(_nextFrameDue + 1.0 / rate, now);
+        while (_nextFrameDue - _clock.Elapsed.TotalSeconds > PollSleep.TotalSeconds)
+        {
+            Thread.Sleep(PollSleep);
+            Raylib.PollInputEvents();
+            _input.Sample();
+        }
+        while (_clock.Elapsed.TotalSeconds < _nextFrameDue) Thread.SpinWait(64);
     }
 
     public void Dispose()

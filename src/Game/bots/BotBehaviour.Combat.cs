@@ -3,6 +3,7 @@ using Game.Gun;
 using Game.Player;
 using Game.Shell;
 using Platform;
+using static Game.Player.MatchProtocol;
 using Platform.Audio;
 using Platform.Navigation;
 
@@ -131,7 +132,7 @@ public sealed partial class BotBehaviour
         maxFireDistance = v.maxFireDistance;
         loudness = v.loudness;
         fireSoundId = v.fireSoundId;
-        Store?.SetPlayerProperty(botId, "Loudness", loudness);
+        Store?.SetPlayerProperty(botId, PlayerKey.Loudness, loudness);
         if (dummyPlayerController != null) dummyPlayerController.gunTypeTemp = v.gunType;
         aimSpeed = v.aimSpeed;
         recoil = v.recoil;

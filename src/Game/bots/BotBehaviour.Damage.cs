@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Gun;
 using Game.Player;
 using Platform;
+using static Game.Player.MatchProtocol;
 using Platform.Networking;
 
 namespace Game.Bots;
@@ -38,10 +39,10 @@ public sealed partial class BotBehaviour
         var facing = record.Direction.LengthSquared() > 1e-12f ? Rotations.LookRotation(-record.Direction) : Quaternion.Identity;
         Store?.ShowSparkFx(transform.position + new Vector3(0f, 2.14f * h, 0f), facing, 0, true);
 
-        if (Store?.GetRoomProperty("GameMode") is null or 0)
+        if (Store?.GetRoomProperty(RoomKey.GameMode) is null or Mode.TeamDeathMatch)
         {
             int mine = MyTeam;
-            int theirs = Store?.GetPlayerProperty(attacker, "Team") as int? ?? mine;
+            int theirs = Store?.GetPlayerProperty(attacker, PlayerKey.Team) as int? ?? mine;
             if (theirs == mine)
             {
                 positionSwitchTimer = 99f;
@@ -61,9 +62,9 @@ public sealed partial class BotBehaviour
         if (attacker == 0) DropCrateForLocalKill();
         if (Store != null)
         {
-            Store.SetPlayerProperty(attacker, "Kill", (Store.GetPlayerProperty(attacker, "Kill") as int? ?? 0) + 1);
-            Store.SetPlayerProperty(botId, "Death", (Store.GetPlayerProperty(botId, "Death") as int? ?? 0) + 1);
-            if (Store.GetPlayerProperty(attacker, "Team") is int team && team is 1 or 2)
+            Store.SetPlayerProperty(attacker, PlayerKey.Kill, (Store.GetPlayerProperty(attacker, PlayerKey.Kill) as int? ?? 0) + 1);
+            Store.SetPlayerProperty(botId, PlayerKey.Death, (Store.GetPlayerProperty(botId, PlayerKey.Death) as int? ?? 0) + 1);
+            if (Store.GetPlayerProperty(attacker, PlayerKey.Team) is int team && team is 1 or 2)
             {
                 string key = "TeamScore_" + team;
                 Store.SetRoomProperty(key, (Store.GetRoomProperty(key) as int? ?? 0) + 1);
@@ -147,8 +148,8 @@ public sealed partial class BotBehaviour
         var body = dummyPlayerController;
         if (body == null) return;
         body.myNameTextTf?.gameObject.SetActive(false);
-        if (Store?.GetRoomProperty("GameMode") is int mode && mode != 0) return;
-        if (Store?.GetPlayerProperty(botId, "Team") is not 1) return;
+        if (Store?.GetRoomProperty(RoomKey.GameMode) is int mode && mode != Mode.TeamDeathMatch) return;
+        if (Store?.GetPlayerProperty(botId, PlayerKey.Team) is not 1) return;
         var mesh = transform.Find("TPSoldier/genSWAT_LOD0");
         if (body.myNameTextTf == null && myNameTextMesh != null && mesh != null)
         {
@@ -166,13 +167,13 @@ public sealed partial class BotBehaviour
     /// <summary>The respawn timer: back after 7.5 s, never in Battle Royale nor as a Zombie Escape ally; in Escape with cleared counters.</summary>
     public IEnumerator Respawn()
     {
-        var mode = Store?.GetRoomProperty("GameMode");
-        if (mode is 1 || (zombieEscapeMode && friendOfPlayer)) yield break;
+        var mode = Store?.GetRoomProperty(RoomKey.GameMode);
+        if (mode is Mode.BattleRoyale || (zombieEscapeMode && friendOfPlayer)) yield break;
         yield return new WaitSeconds(RespawnSeconds);
-        if (mode is 2 && Store != null)
+        if (mode is Mode.Escape && Store != null)
         {
-            Store.SetPlayerProperty(botId, "Kill", 0);
-            Store.SetPlayerProperty(botId, "Death", 0);
+            Store.SetPlayerProperty(botId, PlayerKey.Kill, 0);
+            Store.SetPlayerProperty(botId, PlayerKey.Death, 0);
         }
         Revive();
     }
@@ -200,10 +201,10 @@ public sealed partial class BotBehaviour
 
     private Vector3? SpawnPosition()
     {
-        float start = Store?.GetRoomProperty("NextMatchStartTime") as float? ?? 0f;
+        float start = Store?.GetRoomProperty(RoomKey.NextMatchStartTime) as float? ?? 0f;
         if (NetworkService.Time - start < Match.MatchRules.TeamSpawnSeconds)
         {
-            int team = Store?.GetPlayerProperty(botId, "Team") as int? ?? 3;
+            int team = Store?.GetPlayerProperty(botId, PlayerKey.Team) as int? ?? 3;
             var spawns = SceneObject.FindAllWithTag("Spawn" + team);
             if (spawns.Count == 0) return null;
             return spawns[Match.MatchRules.IndexExceptLast(spawns.Count, Rng.Range)].transform.position;

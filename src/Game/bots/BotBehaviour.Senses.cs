@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Game.Player;
 using Platform;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Bots;
 
@@ -28,7 +29,7 @@ public sealed partial class BotBehaviour
 
     public void ResetIsClearedWaypoint() => Array.Fill(isClearedWaypoint, false);
 
-    private int MyTeam => Store?.GetPlayerProperty(botId, "Team") as int? ?? 0;
+    private int MyTeam => Store?.GetPlayerProperty(botId, PlayerKey.Team) as int? ?? 0;
 
     // The local player holds the bot table and the room view every bot reads.
     private PlayerController? Store => mastrPlayerController;
@@ -43,8 +44,8 @@ public sealed partial class BotBehaviour
         int myTeam = MyTeam;
         var enemies = new List<PlayerController>();
         object? mode;
-        while ((mode = Store?.GetRoomProperty("GameMode")) == null) yield return null;
-        if (mode is not 0)
+        while ((mode = Store?.GetRoomProperty(RoomKey.GameMode)) == null) yield return null;
+        if (mode is not Mode.TeamDeathMatch)
         {
             foreach (var o in players)
                 if (o != gameObject && o.GetComponent<PlayerController>() is { } pc) enemies.Add(pc);
@@ -57,11 +58,11 @@ public sealed partial class BotBehaviour
                 if (pc == null || o.IsDestroyed) continue;
                 if (o.GetComponent<BotBehaviour>() is { } bot)
                 {
-                    if ((Store!.GetPlayerProperty(bot.botId, "Team") as int? ?? 0) != myTeam) enemies.Add(pc);
+                    if ((Store!.GetPlayerProperty(bot.botId, PlayerKey.Team) as int? ?? 0) != myTeam) enemies.Add(pc);
                     continue;
                 }
                 object? team;
-                while ((team = Store!.GetPlayerProperty(pc.OwnId, "Team")) is not int) yield return null;
+                while ((team = Store!.GetPlayerProperty(pc.OwnId, PlayerKey.Team)) is not int) yield return null;
                 if ((int)team == myTeam) friendOfPlayer = true;
                 else enemies.Add(pc);
             }
@@ -118,9 +119,9 @@ public sealed partial class BotBehaviour
     {
         var report = Store;
         if (report == null || Clock.Time - report.firedTime >= 1.5f) return false;
-        bool counts = report.GetRoomProperty("GameMode") is not 0
+        bool counts = report.GetRoomProperty(RoomKey.GameMode) is not Mode.TeamDeathMatch
             ? report.firedManId != botId
-            : (report.GetPlayerProperty(report.firedManId, "Team") as int? ?? 0) != MyTeam;
+            : (report.GetPlayerProperty(report.firedManId, PlayerKey.Team) as int? ?? 0) != MyTeam;
         if (!counts || !BotMath.Hears(transform.position, report.firedPosition, clearingRange)) return false;
         clearingPosition = report.firedPosition;
         return true;

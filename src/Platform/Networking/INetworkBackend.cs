@@ -31,8 +31,8 @@ public interface INetworkBackend
     /// <summary>The room's properties.</summary>
     IReadOnlyDictionary<string, object?> RoomProperties { get; }
 
-    /// <summary>The room's shared clock in seconds.</summary>
-    float ServerTime { get; }
+    /// <summary>The room's shared clock in seconds since the room was made.</summary>
+    double ServerTime { get; }
 
     /// <summary>Gives this client's member a display name.</summary>
     void SetNickName(string nickName);

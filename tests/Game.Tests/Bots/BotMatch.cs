@@ -9,7 +9,7 @@ namespace Game.Tests.Bots;
 /// <summary>An offline match with the real bot template: the room's settings confirmed, the bots made, the player deployed or not.</summary>
 public sealed class BotMatch : IDisposable
 {
-    public BotMatch(int mode = MatchRules.TeamDeathMatch, string playerLimit = "8", int map = 0, bool deploy = true, Action? beforeSpawn = null)
+    public BotMatch(int mode = Game.Player.MatchProtocol.Mode.TeamDeathMatch, string playerLimit = "8", int map = 0, bool deploy = true, Action? beforeSpawn = null)
     {
         var room = new Dictionary<string, object?> { ["GameMode"] = mode, ["Map"] = map, ["PlayerLimit"] = playerLimit, ["MatchLimit"] = "10" };
         Road = new MatchRoad(room, beforeSpawn: beforeSpawn, waitForMap: false);

@@ -120,6 +120,7 @@ public static class PlayMenuScene
         content.anchorMax = new Vector2(1f, 1f);
         content.pivot = new Vector2(0.5f, 1f);
         content.sizeDelta = new Vector2(-20, 380);
+        content.gameObject.AddComponent<ScrollRect>();
 
         var row = UiFactory.Button(panel, "Button_Room", "", Top, Vector2.Zero, new Vector2(0, 40), FieldColor, 15);
         var rowRect = row.gameObject.GetComponent<RectTransform>()!;
@@ -197,6 +198,7 @@ public static class PlayMenuScene
     private static SceneObject Dialog(SceneObject canvas, string name)
     {
         var dialog = UiFactory.Panel(canvas, name, Centre, Vector2.Zero, new Vector2(560, 300), PanelColor).gameObject;
+        dialog.AddComponent<Modal>();
         dialog.SetActive(false);
         return dialog;
     }
