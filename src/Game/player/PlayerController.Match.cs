@@ -188,6 +188,7 @@ public sealed partial class PlayerController
             LocalController()?.StartMatch();
             return;
         }
+        ResetMatchEnd();
         int me = OwnId;
         SetPlayerProperty(me, PlayerKey.Kill, null);
         SetPlayerProperty(me, PlayerKey.Death, null);

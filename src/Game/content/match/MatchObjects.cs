@@ -43,6 +43,7 @@ public static class MatchObjects
         pc.matchSettingMenuForZE = BuildSettingMenu(root, "Canvas_MatchSetting_ZE", "ZOMBIE ESCAPE", MatchLimitOptions, PlayerLimitOptions);
         pc.inspectorCameraGo = BuildSpectator(root, pc);
         pc.darkSkin = new Material(DarkSkinColor, "DarkSkin");
+        ResultScreens.Build(root, pc);
     }
 
     private static SceneObject BuildDeployMenu(SceneObject root, PlayerController pc)
