@@ -29,7 +29,7 @@ public sealed partial class RoomServer
             Refuse(s, m, JoinFailCode.RoomNameTaken, "A room with this name already exists.");
             return;
         }
-        var room = new ServerRoom(name, password, m.IsOpen, m.IsVisible, m.MaxPlayers, new HashSet<string>(m.LobbyKeys, StringComparer.Ordinal));
+        var room = new ServerRoom(name, password, m.IsOpen, m.IsVisible, m.MaxPlayers, new HashSet<string>(m.LobbyKeys, StringComparer.Ordinal), Now);
         foreach (var (key, value) in m.CustomProperties)
         {
             if (value is not null)
@@ -213,7 +213,7 @@ public sealed partial class RoomServer
         var players = room.Members.Values
             .Select(m => new PlayerEntry(m.Actor, m.Nickname, room.PlayerProperties[m.Actor]))
             .ToArray();
-        Send(s, new JoinedRoom(room.Name, actor, room.MasterActor, room.IsOpen, room.IsVisible, room.MaxPlayers, room.Properties, players));
+        Send(s, new JoinedRoom(room.Name, actor, room.MasterActor, room.IsOpen, room.IsVisible, room.MaxPlayers, room.Properties, players, room.ClockAt(Now)));
         // Scene first, then objects: the joiner builds the objects into the room's scene.
         if (room.SceneBuildIndex is { } scene)
             Send(s, new SceneLoad(scene));

@@ -53,8 +53,11 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Rooms that exist now.</summary>
     public int RoomCount => _rooms.Count;
 
-    /// <summary>Server clock in seconds since the server was made; clients synchronise to it.</summary>
-    public double Now => _clock.Elapsed.TotalSeconds;
+    /// <summary>Server clock in seconds since the server was made; a room's clock counts from the room's creation on it.</summary>
+    public double Now => _settings.ClockStartSeconds + _clock.Elapsed.TotalSeconds;
+
+    /// <summary>The clock of the room of that listed name now, or null when there is no such room.</summary>
+    internal double? RoomClock(string name) => _rooms.TryGetValue(name, out var room) ? room.ClockAt(Now) : null;
 
     /// <summary>Starts listening on <paramref name="address"/> and <paramref name="port"/> (0 picks a free port); false when the socket cannot be bound.</summary>
     public bool Start(string address, int port)
@@ -172,7 +175,9 @@ public sealed partial class RoomServer : IDisposable
         {
             case TimeRequest m:
                 s.LastFrameReport = Now;
-                Send(s, new TimeReply(m.ClientTime, Now));
+                Send(s, s.Room is { } timed
+                    ? new TimeReply(m.ClientTime, timed.ClockAt(Now), roomClock: true)
+                    : new TimeReply(m.ClientTime, Now, roomClock: false));
                 break;
             case KeepAliveRequest m:
                 s.KeepAliveSeconds = Math.Clamp(m.Seconds, _settings.MinKeepAliveSeconds, _settings.MaxKeepAliveSeconds);

@@ -33,6 +33,9 @@ public sealed class RoomServerSettings
     /// </summary>
     public IReadOnlySet<string> OtherPlayerWritableKeys { get; init; } = new HashSet<string>(StringComparer.Ordinal) { "Kill" };
 
+    /// <summary>Where the server clock starts, in seconds; tests start it late to play a server that has run for long.</summary>
+    internal double ClockStartSeconds { get; init; }
+
     /// <summary>Where log lines go; the console by default.</summary>
     public Action<string> Log { get; init; } = Console.WriteLine;
 }

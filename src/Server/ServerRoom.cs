@@ -1,7 +1,7 @@
 namespace Server;
 
 /// <summary>One room: its options, properties, members and networked objects.</summary>
-internal sealed class ServerRoom(string name, string password, bool isOpen, bool isVisible, int maxPlayers, HashSet<string> lobbyKeys)
+internal sealed class ServerRoom(string name, string password, bool isOpen, bool isVisible, int maxPlayers, HashSet<string> lobbyKeys, double createdAt)
 {
     private int _nextActor = 1;
     private long _nextObjectOrder;
@@ -19,6 +19,12 @@ internal sealed class ServerRoom(string name, string password, bool isOpen, bool
     public int MaxPlayers { get; set; } = maxPlayers;
 
     public HashSet<string> LobbyKeys { get; } = lobbyKeys;
+
+    /// <summary>The server clock when the room was made; the room's own clock counts from here.</summary>
+    public double CreatedAt { get; } = createdAt;
+
+    /// <summary>The room's clock at server time <paramref name="serverNow"/>: seconds since the room was made, small however long the server runs.</summary>
+    public double ClockAt(double serverNow) => serverNow - CreatedAt;
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Members by actor number; sorted so the master hand-over goes to the longest-present member.</summary>

@@ -48,6 +48,7 @@ public static class MatchObjects
         pc.matchSettingMenuForZE = BuildSettingMenu(root, "Canvas_MatchSetting_ZE", "ZOMBIE ESCAPE", MatchLimitOptions, PlayerLimitOptions);
         pc.inspectorCameraGo = BuildSpectator(root, pc);
         pc.darkSkin = new Material(DarkSkinColor, "DarkSkin");
+        ResultScreens.Build(root, pc);
     }
 
     private static SceneObject BuildDeployMenu(SceneObject root, PlayerController pc)
@@ -108,10 +109,10 @@ public static class MatchObjects
         float y = -100;
         if (matchLimits != null)
         {
-            SettingDropdown(panel, "Dropdown_MatchLimit", "Kill limit", "MatchLimit", matchLimits, y);
+            SettingDropdown(panel, "Dropdown_MatchLimit", "Kill limit", MatchProtocol.RoomKey.MatchLimit, matchLimits, y);
             y -= 80;
         }
-        SettingDropdown(panel, "Dropdown_PlayerLimit", "Players", "PlayerLimit", playerLimits, y);
+        SettingDropdown(panel, "Dropdown_PlayerLimit", "Players", MatchProtocol.RoomKey.PlayerLimit, playerLimits, y);
         var ok = UiFactory.Button(panel, "Button_OK", "OK", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(200, 60), DeployColor);
         ok.onClick.Bind(menu, nameof(MatchSettingMenu.Close));
         canvas.SetActive(false);
