@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Match;
 using Game.Tests.Match;
 using Game.Tests.PlayMenu;
 using Platform;
@@ -53,7 +52,7 @@ public sealed class ScreenLayoutTests
     [InlineData(true)]
     public void TheMatchSettingsAndTheDeployMenuLayOutAtEverySize(bool confirmed)
     {
-        using var road = new MatchRoad(new Dictionary<string, object?> { ["GameMode"] = MatchRules.TeamDeathMatch, ["Map"] = 0 });
+        using var road = new MatchRoad(new Dictionary<string, object?> { ["GameMode"] = Game.Player.MatchProtocol.Mode.TeamDeathMatch, ["Map"] = 0 });
         road.Host.Step(5);
         if (confirmed)
         {
