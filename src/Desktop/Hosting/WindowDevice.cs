@@ -62,6 +62,9 @@ public sealed class WindowDevice : IFrameDevice
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Meshes the last drawn frame drew.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
     /// <summary>Where a captured frame is saved; a tool may point it elsewhere between captures.</summary>
     public string? CapturePath { get; set; }
 
