@@ -27,5 +27,6 @@ public static class GameContent
         Game.Content.Services.ServicesContent.Register();
         Game.Content.Player.PlayerContent.Register();
         Game.Content.Maps.MapContent.Register();
+        Game.Content.Bots.BotTemplate.Register();
     }
 }
