@@ -31,9 +31,13 @@ public sealed class SceneRenderer
         _unlitLoc = assets.UniformLocation(LitShader.Unlit);
     }
 
+    /// <summary>Meshes drawn so far this frame, over every camera.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Takes this frame's renderers and light; every camera then draws from them.</summary>
     public void BeginFrame(FrameObjects frame)
     {
+        DrawCalls = 0;
         _renderers = frame.Renderers;
         _light = frame.Light;
     }
@@ -166,6 +170,7 @@ public sealed class SceneRenderer
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
         Raylib.DrawMesh(_assets.MeshOf(r.shape), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+        DrawCalls++;
     }
 
     private void SetFrontCulled(bool front)

@@ -127,6 +127,12 @@ public sealed partial class PlayerController
     protected override void OnFrame()
     {
         dt = Clock.Delta;
+        if (_exiting && !NetworkService.IsConnected)
+        {
+            // The player left through Exit: no connection-lost exit on the way to the main menu.
+            enabled = false;
+            return;
+        }
         if (!NetworkService.IsConnected || forceDisconnect)
         {
             OnDisconnected();

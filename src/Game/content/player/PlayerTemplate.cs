@@ -57,6 +57,7 @@ public static class PlayerTemplate
     {
         var root = new SceneObject(rootName) { tag = "Player", layer = OtherPlayersLayer };
         root.AddComponent<NetworkView>();
+        root.AddComponent<Roster>().rosterName = PlayerController.PlayerRoster;
         var cc = root.AddComponent<CharacterController>();
         cc.height = 2f;
         cc.radius = 0.4f;
