@@ -33,6 +33,15 @@ public sealed class RoomServerSettings
     /// </summary>
     public IReadOnlySet<string> OtherPlayerWritableKeys { get; init; } = new HashSet<string>(StringComparer.Ordinal) { "Kill" };
 
+    /// <summary>
+    /// Seconds between two sends: what the handlers queued for a client in that time leaves together, packed into as
+    /// few packets as fit, instead of one packet per message.
+    /// </summary>
+    public double SendIntervalSeconds { get; init; } = 0.05;
+
+    /// <summary>Direct socket calls on Linux and Windows, cheaper per packet than the portable socket.</summary>
+    public bool UseNativeSockets { get; init; } = true;
+
     /// <summary>Where the server clock starts, in seconds; tests start it late to play a server that has run for long.</summary>
     internal double ClockStartSeconds { get; init; }
 
