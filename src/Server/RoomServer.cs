@@ -33,7 +33,6 @@ public sealed partial class RoomServer : IDisposable
             IPv6Enabled = false,
             DisconnectTimeout = (int)(_settings.TimeoutSeconds * 1000),
             PingInterval = Math.Clamp((int)(_settings.TimeoutSeconds * 1000 / 4), 100, 1000),
-            UseNativeSockets = _settings.UseNativeSockets && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()),
         };
         _listener.ConnectionRequestEvent += OnConnectionRequest;
         _listener.PeerConnectedEvent += OnPeerConnected;

@@ -39,9 +39,6 @@ public sealed class RoomServerSettings
     /// </summary>
     public double SendIntervalSeconds { get; init; } = 0.05;
 
-    /// <summary>Direct socket calls on Linux and Windows, cheaper per packet than the portable socket.</summary>
-    public bool UseNativeSockets { get; init; } = true;
-
     /// <summary>Where the server clock starts, in seconds; tests start it late to play a server that has run for long.</summary>
     internal double ClockStartSeconds { get; init; }
 
