@@ -19,6 +19,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly Dictionary<int, ClientSession> _sessions = new();
     private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
     private readonly FrozenSet<string> _otherWritableKeys;
+    private readonly LogThrottle _log;
 
     /// <summary>Makes a stopped server; call <see cref="Start"/>.</summary>
     public RoomServer(RoomServerSettings? settings = null)
@@ -26,6 +27,9 @@ public sealed partial class RoomServer : IDisposable
         _settings = settings ?? new RoomServerSettings();
         // Copied once, so a caller changing its set later cannot widen the rule on a running server.
         _otherWritableKeys = _settings.OtherPlayerWritableKeys?.ToFrozenSet(StringComparer.Ordinal) ?? FrozenSet<string>.Empty;
+        _log = new LogThrottle(_settings.Log, _settings.LogBurst, _settings.LogIntervalSeconds, () => Now);
+        // The transport's own lines (one per bad datagram, no connection needed) are summarised the same way.
+        NetDebug.Logger = new NetLibraryLog(_log);
         _net = new NetManager(_listener)
         {
             AutoRecycle = true,
@@ -82,8 +86,10 @@ public sealed partial class RoomServer : IDisposable
         if (!_net.IsRunning)
             return;
         _net.PollEvents();
+        SendDueReplies();
         PushLobbyListIfDue();
         SweepSilentClients();
+        _log.Flush();
         FlushIfDue();
     }
 
@@ -106,7 +112,8 @@ public sealed partial class RoomServer : IDisposable
             || message is not HelloMessage hello)
         {
             // Not one of our clients: no answer at all.
-            _settings.Log($"Refused {request.RemoteEndPoint}: bad handshake ({(error.Length > 0 ? error : "not a hello")})");
+            _log.Write("Refused bad handshake", request.RemoteEndPoint.Address.ToString(),
+                $"Refused {request.RemoteEndPoint}: bad handshake ({(error.Length > 0 ? error : "not a hello")})");
             request.RejectForce();
             return;
         }
@@ -119,7 +126,7 @@ public sealed partial class RoomServer : IDisposable
             refusal = "Server is full.";
         if (refusal is not null)
         {
-            _settings.Log($"Refused {request.RemoteEndPoint}: {refusal}");
+            _log.Write("Refused handshake", request.RemoteEndPoint.Address.ToString(), $"Refused {request.RemoteEndPoint}: {refusal}");
             request.Reject(MessageCodec.ToBytes(new CloseReason(refusal)));
             return;
         }
@@ -169,11 +176,11 @@ public sealed partial class RoomServer : IDisposable
     // The one receive point: decode, check, hand to the handler; bad input costs only its own message.
     private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod delivery)
     {
-        if (peer.Tag is not ClientSession session)
+        if (peer.Tag is not ClientSession { IsClosing: false } session)
             return;
         if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error))
         {
-            _settings.Log($"Dropped message from {session}: {error}");
+            LogLimited("Dropped undecodable message", session, $"Dropped message from {session}: {error}");
             return;
         }
         try
@@ -182,7 +189,7 @@ public sealed partial class RoomServer : IDisposable
         }
         catch (Exception e)
         {
-            _settings.Log($"Handler for {message!.Id} from {session} failed: {e.GetType().Name}: {e.Message}");
+            LogLimited($"Handler for {message!.Id} failed", session, $"Handler for {message.Id} from {session} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -253,18 +260,37 @@ public sealed partial class RoomServer : IDisposable
 
     /// <summary>Logs one line naming the peer and the message that broke a rule; the message is ignored.</summary>
     private void Drop(ClientSession s, INetMessage message, string reason) =>
-        _settings.Log($"Dropped {message.Id} from {s}: {reason}");
+        LogLimited($"Dropped {message.Id}", s, $"Dropped {message.Id} from {s}: {reason}");
+
+    /// <summary>A log line that, repeated by one peer, is summarised instead of written every time.</summary>
+    private void LogLimited(string kind, ClientSession s, string line) => _log.Write(kind, $"peer {s.Peer.Id}", line);
+
+    /// <summary>Encodes into the shared writer; a message that cannot be encoded is logged and not sent, and the server goes on.</summary>
+    private bool TryEncode(INetMessage message)
+    {
+        try
+        {
+            MessageCodec.Encode(message, _writer);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Not encoded {message.Id}", "server", $"Could not encode {message.Id}; not sent: {e.Message}");
+            return false;
+        }
+    }
 
     private void Send(ClientSession s, INetMessage message)
     {
-        MessageCodec.Encode(message, _writer);
-        s.Peer.Send(_writer.Written, message.Delivery);
+        if (TryEncode(message))
+            s.Peer.Send(_writer.Written, message.Delivery);
     }
 
     /// <summary>Encodes once and sends to every member of <paramref name="room"/>, optionally leaving one out.</summary>
     private void Broadcast(ServerRoom room, INetMessage message, ClientSession? except = null)
     {
-        MessageCodec.Encode(message, _writer);
+        if (!TryEncode(message))
+            return;
         foreach (var member in room.Members.Values)
         {
             if (member != except)
@@ -274,7 +300,8 @@ public sealed partial class RoomServer : IDisposable
 
     private void Disconnect(ClientSession s, string reason)
     {
-        _settings.Log($"Disconnecting {s}: {reason}");
+        LogLimited("Disconnecting", s, $"Disconnecting {s}: {reason}");
+        s.IsClosing = true;
         var w = new NetDataWriter();
         w.Put(MessageCodec.ToBytes(new CloseReason(reason)));
         s.Peer.Disconnect(w);

@@ -100,6 +100,7 @@ public sealed partial class CanvasRenderer
                 if (image.sprite is { Length: > 0 } sprite) _assets.NoteMissingSprite(sprite);
                 float fill = float.IsFinite(image.fillAmount) ? Math.Clamp(image.fillAmount, 0f, 1f) : 0f;
                 if (fill <= 0f) return;
+                if (DrawTurned(rt, ButtonTint(image))) break;
                 Raylib.DrawRectangleRec(rect with { Width = rect.Width * fill }, ColorConvert.ToRaylib(ButtonTint(image)));
                 break;
             case RawImage raw:

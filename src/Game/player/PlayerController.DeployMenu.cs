@@ -185,7 +185,7 @@ public sealed partial class PlayerController
         magazine = new[] { -1, -1 };
         carry = new[] { -1, -1 };
         grenadeQty = GrenadesPerLife;
-        if (grenadeQtyText != null) grenadeQtyText.text = grenadeQty.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        StartGrenadeQtyPulse();
 
         // The switch turns the secondary flag round, so the primary gun is the one taken.
         isSecondary = true;

@@ -204,9 +204,10 @@ public sealed partial class PlayerController
                     var view = target.GetComponent<NetworkView>();
                     view?.RPC("GetDamage", RpcTarget.Others, record);
                 }
+                else if (target.GetComponent<Game.Bots.BotBehaviour>() is { } bot) bot.GetDamage(record);
                 else if (target.GetComponent<PlayerController>() == null)
                 {
-                    // Bot bodies take their hits directly through their own damage handler.
+                    // A stand-in body without a bot takes the record through its own handler.
                     target.CallByName("GetDamage", (object)record);
                 }
                 ShowSparkFx(hit.point, facing, 0, true);

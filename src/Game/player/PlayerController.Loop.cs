@@ -106,12 +106,7 @@ public sealed partial class PlayerController
         reticleImages = reticles.Select(r => r.gameObject.GetComponent<Image>()).OfType<Image>().ToArray();
         screenSizeAmount = Screen.height / 500f;
         w = Screen.width;
-        if (reticleAlertText != null)
-        {
-            reticleAlertText.fontSize = (int)(screenSizeAmount * 20f);
-            var alertRt = reticleAlertText.rectTransform;
-            if (alertRt != null) alertRt.anchoredPosition = new Vector2(0f, -100f * screenSizeAmount);
-        }
+        LayOutAlertText();
         carryTextRt = carryText?.rectTransform;
         grenadeQtyTextRt = grenadeQtyText?.rectTransform;
         hpGaugeImage = hpGaugeRt?.GetComponent<RawImage>();
@@ -132,6 +127,12 @@ public sealed partial class PlayerController
     protected override void OnFrame()
     {
         dt = Clock.Delta;
+        if (_exiting && !NetworkService.IsConnected)
+        {
+            // The player left through Exit: no connection-lost exit on the way to the main menu.
+            enabled = false;
+            return;
+        }
         if (!NetworkService.IsConnected || forceDisconnect)
         {
             OnDisconnected();

@@ -13,6 +13,9 @@ public sealed partial class PlayerController
     /// <summary>Network template of an offline match's bots.</summary>
     public const string BotTemplate = "Bot";
 
+    /// <summary>Roster of every player body: the local player, remote copies and bots.</summary>
+    public const string PlayerRoster = "Player";
+
     /// <summary>Path of the deploy cost line under the deploy menu, shown only in Escape.</summary>
     public const string DeployCostTotalPath = "Canvas_DeployMenu/Text_DeployCostTotal";
 
@@ -120,7 +123,9 @@ public sealed partial class PlayerController
             var bot = NetworkService.Instantiate(BotTemplate, at, System.Numerics.Quaternion.Identity, 0);
             if (bot == null) return;
             int id = MatchRules.BotId(n);
-            // The bot's body carries the id its own values are kept under.
+            // The bot carries the id its own values are kept under; its start-up gives it to its body.
+            var brain = bot.GetComponent<Game.Bots.BotBehaviour>();
+            if (brain != null) brain.botId = id;
             var body = bot.GetComponent<PlayerController>();
             if (body != null) body.botId = id;
             SetPlayerProperty(id, PlayerKey.Kill, 0);
@@ -183,6 +188,7 @@ public sealed partial class PlayerController
             LocalController()?.StartMatch();
             return;
         }
+        ResetMatchEnd();
         int me = OwnId;
         SetPlayerProperty(me, PlayerKey.Kill, null);
         SetPlayerProperty(me, PlayerKey.Death, null);

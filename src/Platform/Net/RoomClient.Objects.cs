@@ -130,6 +130,12 @@ public sealed partial class RoomClient
                 if (_objects.Remove(m.ViewId))
                     Raise(Destroyed, m.ViewId);
                 break;
+            case ObjectRefused m:
+                // Our own object never reached the room; drop it here too so nobody streams or calls a ghost.
+                _log($"The room server refused object {m.ViewId}: {m.Reason}");
+                if (_objects.Remove(m.ViewId))
+                    Raise(Destroyed, m.ViewId);
+                break;
             case SceneLoad m:
                 Raise(SceneLoadRequested, m.BuildIndex);
                 break;

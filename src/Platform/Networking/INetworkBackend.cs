@@ -84,6 +84,9 @@ public interface INetworkBackend
     /// <summary>Round trip to the server in milliseconds; 0 without a server.</summary>
     int Ping => 0;
 
+    /// <summary>The current room's player cap; 0 when unknown or unlimited.</summary>
+    int RoomMaxPlayers => 0;
+
     /// <summary>Seconds the server keeps this client while the frame loop is stopped (the app in the background).</summary>
     float BackgroundKeepAliveSeconds { get => 0f; set { } }
 

@@ -102,6 +102,9 @@ public static class NetworkService
     /// <summary>Round trip to the server in milliseconds; 0 without a server.</summary>
     public static int Ping => _backend?.Ping ?? 0;
 
+    /// <summary>The current room's player cap; 0 outside a room or when unknown.</summary>
+    public static int RoomMaxPlayers => InRoom ? _backend!.RoomMaxPlayers : 0;
+
     /// <summary>Seconds the server keeps this client while the game is in the background; applies to this and later connections.</summary>
     public static float BackgroundKeepAliveSeconds
     {

@@ -57,6 +57,8 @@ public sealed class OnlineBackend : INetworkBackend
     public int Region => _client.Region ?? NetworkRegions.None;
     public int Ping => _client.Ping;
 
+    public int RoomMaxPlayers => _client.RoomMaxPlayers;
+
     public float BackgroundKeepAliveSeconds
     {
         get => _client.BackgroundKeepAliveSeconds;

@@ -70,6 +70,34 @@ public sealed class RectTransform : Component
         return (r, scale * ls.Y);
     }
 
+    /// <summary>
+    /// Degrees counter-clockwise the rectangle is drawn turned about its pivot: the turns about the view axis of its
+    /// transform and its ancestors up to the canvas. Layout ignores turns, so children of a turned parent stay unturned.
+    /// </summary>
+    public float ScreenRotation
+    {
+        get
+        {
+            float a = 0f;
+            for (var t = transform; t != null; t = t.parent)
+            {
+                a += t.localEulerAngles.Z;
+                if (t.gameObject.GetComponent<Canvas>() != null) break;
+            }
+            return Maths.Repeat(a, 360f);
+        }
+    }
+
+    /// <summary>The pivot in screen pixels (bottom-left origin), scale applied.</summary>
+    public Vector2 PivotScreenPoint
+    {
+        get
+        {
+            var r = ScreenRect;
+            return new Vector2(r.X + r.Z * pivot.X, r.Y + r.W * pivot.Y);
+        }
+    }
+
     /// <summary>Pixels per canvas unit at this rectangle, scales included.</summary>
     public float PixelsPerUnit => ComputeRect().scale;
 

@@ -182,7 +182,7 @@ public class ReloadTests
     }
 
     [Fact]
-    public void TheReloadKeyReloadsAFiredGunAndTheGunComesBackToTheRightHand()
+    public void TheReloadKeyReloadsAFiredGunWhichStaysInTheRightHand()
     {
         using var range = new CombatRange();
         var p = range.Player;
@@ -196,7 +196,7 @@ public class ReloadTests
         Player.OfflineMatch.ReleaseAll();
         Assert.Contains(PlayerStateFlag.Reloading, p.playerState);
         range.Match.Host.Step(20);
-        Assert.NotSame(rightHand, holder.parent);
+        Assert.Same(rightHand, holder.parent);
         Assert.True(range.Match.Host.StepUntil(() => !p.playerState.Contains(PlayerStateFlag.Reloading), 900), "the reload should end");
         Assert.Equal((30, 90 - fired), (p.magazine[0], p.carry[0]));
         Assert.Same(rightHand, holder.parent);

@@ -79,7 +79,7 @@ public class OfflineStartTests
     public void WithoutABotTemplateTheOfflineMatchStartsWithoutBotsAndSaysSoOnce()
     {
         using var capture = Log.Capture();
-        using var road = new MatchRoad(Room(MatchProtocol.Mode.TeamDeathMatch, "4", "10"));
+        using var road = new MatchRoad(Room(MatchProtocol.Mode.TeamDeathMatch, "4", "10"), beforeSpawn: () => Templates.Unregister(PlayerController.BotTemplate));
         road.WaitForDeployable();
         Assert.False(road.Player.isOnline);
         Assert.Single(capture.TextsOf(LogLevel.Warning), t => t.Contains("\"Bot\" template"));

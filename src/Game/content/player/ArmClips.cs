@@ -85,27 +85,24 @@ public static class ArmClips
         }
     }
 
-    // The gun goes into the fore hand, which tilts it to show the magazine well while the right hand fetches a new
-    // magazine; the clip ends in the grip pose it started from, so the fore hand lands on the grip again.
+    // The right hand cants the gun to show the magazine well while the fore hand, off the gun, swaps the magazine;
+    // the arm keeps the grip pose, so the fore hand lands on the grip again at the end. The gun stays in the right
+    // hand: the arms' fore hand leaves the gun by a long way, so a gun moved into it would be carried off screen.
     private static AnimationClip Reload(string name, float l, Vector3 arm, Vector3 fore, bool tactical)
     {
         var rest = FirstPersonArms.RightShoulderRest;
-        var tilted = arm + new Vector3(10f, 0f, -20f);
         var events = new List<AnimationEvent>
         {
-            new(0.02f * l, "Switch", "left"),
             new(0.25f * l, "PlaySound", MagazineOutSound),
             new(0.45f * l, "PlaySound", MagazineInSound),
         };
         if (!tactical) events.Add(new(0.68f * l, "PlaySound", BoltReleaseSound));
         return new AnimationClip(name, l, new[]
         {
-            new BoneCurve(LeftArm, null, new[] { (0f, arm), (0.3f * l, tilted), (0.8f * l, tilted), (l, arm) }),
+            new BoneCurve(LeftArm, null, new[] { (0f, arm), (l, arm) }),
             new BoneCurve(LeftForeArm, null, new[] { (0f, fore), (l, fore) }),
-            new BoneCurve(RightShoulder, new[]
-            {
-                (0f, rest), (0.25f * l, rest + new Vector3(0f, -0.15f, -0.05f)), (0.45f * l, rest + new Vector3(0f, -0.05f, 0f)), (0.6f * l, rest), (l, rest),
-            }),
+            new BoneCurve(RightShoulder, new[] { (0f, rest), (0.25f * l, rest + new Vector3(0f, -0.04f, 0f)), (0.7f * l, rest + new Vector3(0f, -0.04f, 0f)), (l, rest) },
+                new[] { (0f, Vector3.Zero), (0.25f * l, new Vector3(0f, 0f, 20f)), (0.7f * l, new Vector3(0f, 0f, 20f)), (l, Vector3.Zero) }),
         }, events);
     }
 

@@ -13,8 +13,14 @@ namespace Game.Content.Player;
 /// </summary>
 public static class PlayerTemplate
 {
-    /// <summary>Layer of the first-person gun and arms, drawn only by the gun camera.</summary>
+    /// <summary>Layer of the first-person gun, drawn by the gun camera and the gun previews.</summary>
     public const int FirstPersonLayer = 9;
+
+    /// <summary>Layer of the first-person arms, drawn only by the gun camera, so a gun preview shows the gun alone.</summary>
+    public const int FirstPersonArmsLayer = 13;
+
+    /// <summary>Both first-person layers.</summary>
+    public const int FirstPersonMask = (1 << FirstPersonLayer) | (1 << FirstPersonArmsLayer);
 
     /// <summary>Layer of other players' bodies; a shot hitting it damages a player.</summary>
     public const int OtherPlayersLayer = 11;
@@ -51,6 +57,7 @@ public static class PlayerTemplate
     {
         var root = new SceneObject(rootName) { tag = "Player", layer = OtherPlayersLayer };
         root.AddComponent<NetworkView>();
+        root.AddComponent<Roster>().rosterName = PlayerController.PlayerRoster;
         var cc = root.AddComponent<CharacterController>();
         cc.height = 2f;
         cc.radius = 0.4f;
@@ -68,6 +75,7 @@ public static class PlayerTemplate
         BuildFirstPerson(root, pc);
         BuildHud(root, pc);
         Game.Content.Match.MatchObjects.Build(root, pc);
+        Game.Content.Match.GunPreviews.Build(pc.deployMenuGo!);
         var stickCanvas = Child(root, "Canvas_JoyStick", active: false);
         stickCanvas.AddComponent<RectTransform>();
         stickCanvas.AddComponent<Canvas>().referenceResolution = UiFactory.ReferenceResolution;
@@ -85,7 +93,7 @@ public static class PlayerTemplate
         var mainCam = main.AddComponent<Camera>();
         mainCam.depth = 1f;
         mainCam.nearClipPlane = 0.05f;
-        mainCam.cullingMask = ~(1 << FirstPersonLayer);
+        mainCam.cullingMask = ~FirstPersonMask;
         pc.mainCamTf = main.transform;
 
         var gun = Child(main, "GunCamera");
@@ -94,17 +102,17 @@ public static class PlayerTemplate
         gunCam.clearFlags = CameraClear.DepthOnly;
         gunCam.nearClipPlane = 0.01f;
         gunCam.fieldOfView = 50f;
-        gunCam.cullingMask = 1 << FirstPersonLayer;
+        gunCam.cullingMask = FirstPersonMask;
         pc.gunCamTf = gun.transform;
 
         var arms = Child(gun, "Arms");
         arms.layer = FirstPersonLayer;
         arms.transform.localPosition = new Vector3(0f, -0.2f, 0.25f);
         pc.armTf = arms.transform;
-        Box(arms, "Arm_Right", new Vector3(0.12f, -0.02f, 0.05f), new Vector3(0.07f, 0.07f, 0.34f), SleeveColor, FirstPersonLayer);
-        Box(arms, "Hand_Right", new Vector3(0.12f, -0.02f, 0.25f), new Vector3(0.08f, 0.08f, 0.09f), SkinColor, FirstPersonLayer);
-        Box(arms, "Arm_Left", new Vector3(-0.1f, -0.01f, 0.18f), new Vector3(0.07f, 0.07f, 0.34f), SleeveColor, FirstPersonLayer);
-        Box(arms, "Hand_Left", new Vector3(-0.04f, 0f, 0.37f), new Vector3(0.08f, 0.08f, 0.09f), SkinColor, FirstPersonLayer);
+        Box(arms, "Arm_Right", new Vector3(0.12f, -0.02f, 0.05f), new Vector3(0.07f, 0.07f, 0.34f), SleeveColor, FirstPersonArmsLayer);
+        Box(arms, "Hand_Right", new Vector3(0.12f, -0.02f, 0.25f), new Vector3(0.08f, 0.08f, 0.09f), SkinColor, FirstPersonArmsLayer);
+        Box(arms, "Arm_Left", new Vector3(-0.1f, -0.01f, 0.18f), new Vector3(0.07f, 0.07f, 0.34f), SleeveColor, FirstPersonArmsLayer);
+        Box(arms, "Hand_Left", new Vector3(-0.04f, 0f, 0.37f), new Vector3(0.08f, 0.08f, 0.09f), SkinColor, FirstPersonArmsLayer);
 
         var flash = Child(arms, "MuzzleFlash");
         flash.layer = FirstPersonLayer;
@@ -129,24 +137,37 @@ public static class PlayerTemplate
         var reticleRect = UiFactory.Rect(canvas, "Reticles", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         reticleRect.Stretch();
         var reticleParent = reticleRect.gameObject;
+        // In the controller's order: top, right, bottom, left.
         var bars = new (string name, Vector2 position, Vector2 size)[]
         {
             ("Reticle_Up", new(0f, 18f), new(2f, 12f)),
+            ("Reticle_Right", new(18f, 0f), new(12f, 2f)),
             ("Reticle_Down", new(0f, -18f), new(2f, 12f)),
             ("Reticle_Left", new(-18f, 0f), new(12f, 2f)),
-            ("Reticle_Right", new(18f, 0f), new(12f, 2f)),
         };
         pc.reticles = bars.Select(b => UiFactory.Panel(reticleParent, b.name, new Vector2(0.5f, 0.5f), b.position, b.size, ReticleColor).transform).ToArray();
 
-        pc.reticleAlertText = UiFactory.Label(canvas, "Text_ReticleAlert", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 40f), 20f);
-        pc.carryText = UiFactory.Label(reticleParent, "Text_Carry", "", new Vector2(1f, 0f), new Vector2(-120f, 60f), new Vector2(200f, 40f), 28f, TextAnchor.MiddleRight);
-        pc.grenadeQtyText = UiFactory.Label(reticleParent, "Text_GrenadeQty", "", new Vector2(1f, 0f), new Vector2(-120f, 100f), new Vector2(200f, 32f), 22f, TextAnchor.MiddleRight);
+        // The alert lines hang down from below the reticle, one per state (each starts with a line break).
+        pc.reticleAlertText = UiFactory.Label(canvas, "Text_ReticleAlert", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 200f), 20f, TextAnchor.UpperCenter);
+        pc.reticleAlertText.rectTransform!.pivot = new Vector2(0.5f, 1f);
+        // Counters pulse about their right edge, so a doubled count stays on the screen.
+        pc.carryText = UiFactory.Label(reticleParent, "Text_Carry", "", new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(200f, 40f), 28f, TextAnchor.MiddleRight);
+        pc.carryText.rectTransform!.pivot = new Vector2(1f, 0.5f);
+        pc.grenadeQtyText = UiFactory.Label(reticleParent, "Text_GrenadeQty", "", new Vector2(1f, 0f), new Vector2(-40f, 100f), new Vector2(200f, 32f), 22f, TextAnchor.MiddleRight);
+        pc.grenadeQtyText.rectTransform!.pivot = new Vector2(1f, 0.5f);
 
         var gaugeBack = UiFactory.Panel(reticleParent, "HpGaugeBack", new Vector2(0f, 0f), new Vector2(160f, 40f), new Vector2(240f, 14f), new Color(0f, 0f, 0f, 0.5f));
         var gauge = UiFactory.Rect(gaugeBack.gameObject, "HpGauge", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(240f, 14f));
         gauge.pivot = new Vector2(0f, 0.5f);
         gauge.gameObject.AddComponent<RawImage>().color = new Color(0.35f, 0.85f, 0.4f, 0.9f);
         pc.hpGaugeRt = gauge;
+
+        // A bar above the centre whose pivot is the screen centre, so turning it swings it round the reticle.
+        var indicator = UiFactory.Panel(reticleParent, "DamageIndicator", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 14f), Color.Red.WithAlpha(0f));
+        indicator.raycastTarget = false;
+        indicator.rectTransform!.pivot = new Vector2(0.5f, -11f);
+        pc.damageIndicator = indicator;
+        pc.damageIndicatorRt = indicator.rectTransform;
 
         var scope = UiFactory.Canvas("Canvas_Scope", sortingOrder: 0);
         scope.transform.SetParent(root.transform, false);
