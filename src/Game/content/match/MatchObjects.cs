@@ -126,6 +126,11 @@ public static class MatchObjects
         camera.backgroundColor = SkyColor;
         camera.cullingMask = ~(1 << Game.Content.Player.PlayerTemplate.FirstPersonLayer);
         o.AddComponent<InspectorCamera>().pc = pc;
+        // A small trigger on a kinematic body, so the map's zone volumes report the camera inside them.
+        o.AddComponent<Rigidbody>().isKinematic = true;
+        var sensor = o.AddComponent<SphereCollider>();
+        sensor.isTrigger = true;
+        sensor.radius = 0.2f;
         o.SetActive(false);
         return o;
     }

@@ -16,6 +16,9 @@ public static class PlayerSounds
         Step("Footstep_Ground", 0.12f, seed: 3, noise: 0.25f, tone: 110f, toneLevel: 0.7f, decay: 30f),
     ];
 
+    /// <summary>A map's footstep, heard from other players' bodies.</summary>
+    public static SoundClip MapFootstep(string name) => Step(name, 0.14f, seed: 4, noise: 0.4f, tone: 160f, toneLevel: 0.5f, decay: 28f);
+
     // Noise and an optional tone under an exponential fade; seeded so every run builds the same sound.
     private static SoundClip Step(string name, float seconds, int seed, float noise, float tone, float toneLevel, float decay)
     {
