@@ -14,6 +14,9 @@ public sealed class SingleMaterialFinder : Component
     public static SceneObject Group(SceneObject root)
     {
         var parent = new SceneObject("Parent");
+        // Made in the finder's own scene, so the grouped objects unload with their map instead of outliving it.
+        parent.transform.SetParent(root.transform, false);
+        parent.transform.SetParent(null, false);
         // Renderers here carry one material each, so the one-material condition is the shader test alone.
         foreach (var o in GetAllChildren.GetAll(root))
             if (o.GetComponent<MeshRenderer>()?.material?.shader == GroupedShader) o.transform.SetParent(parent.transform, true);
