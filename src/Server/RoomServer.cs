@@ -19,6 +19,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly Dictionary<int, ClientSession> _sessions = new();
     private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
     private readonly FrozenSet<string> _otherWritableKeys;
+    private readonly LogThrottle _log;
 
     /// <summary>Makes a stopped server; call <see cref="Start"/>.</summary>
     public RoomServer(RoomServerSettings? settings = null)
@@ -26,6 +27,9 @@ public sealed partial class RoomServer : IDisposable
         _settings = settings ?? new RoomServerSettings();
         // Copied once, so a caller changing its set later cannot widen the rule on a running server.
         _otherWritableKeys = _settings.OtherPlayerWritableKeys?.ToFrozenSet(StringComparer.Ordinal) ?? FrozenSet<string>.Empty;
+        _log = new LogThrottle(_settings.Log, _settings.LogBurst, _settings.LogIntervalSeconds, () => Now);
+        // The transport's own lines (one per bad datagram, no connection needed) are summarised the same way.
+        NetDebug.Logger = new NetLibraryLog(_log);
         _net = new NetManager(_listener)
         {
             AutoRecycle = true,
@@ -53,8 +57,11 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Rooms that exist now.</summary>
     public int RoomCount => _rooms.Count;
 
-    /// <summary>Server clock in seconds since the server was made; clients synchronise to it.</summary>
-    public double Now => _clock.Elapsed.TotalSeconds;
+    /// <summary>Server clock in seconds since the server was made; a room's clock counts from the room's creation on it.</summary>
+    public double Now => _settings.ClockStartSeconds + _clock.Elapsed.TotalSeconds;
+
+    /// <summary>The clock of the room of that listed name now, or null when there is no such room.</summary>
+    internal double? RoomClock(string name) => _rooms.TryGetValue(name, out var room) ? room.ClockAt(Now) : null;
 
     /// <summary>Starts listening on <paramref name="address"/> and <paramref name="port"/> (0 picks a free port); false when the socket cannot be bound.</summary>
     public bool Start(string address, int port)
@@ -72,8 +79,10 @@ public sealed partial class RoomServer : IDisposable
         if (!_net.IsRunning)
             return;
         _net.PollEvents();
+        SendDueReplies();
         PushLobbyListIfDue();
         SweepSilentClients();
+        _log.Flush();
         _net.TriggerUpdate();
     }
 
@@ -96,7 +105,8 @@ public sealed partial class RoomServer : IDisposable
             || message is not HelloMessage hello)
         {
             // Not one of our clients: no answer at all.
-            _settings.Log($"Refused {request.RemoteEndPoint}: bad handshake ({(error.Length > 0 ? error : "not a hello")})");
+            _log.Write("Refused bad handshake", request.RemoteEndPoint.Address.ToString(),
+                $"Refused {request.RemoteEndPoint}: bad handshake ({(error.Length > 0 ? error : "not a hello")})");
             request.RejectForce();
             return;
         }
@@ -109,7 +119,7 @@ public sealed partial class RoomServer : IDisposable
             refusal = "Server is full.";
         if (refusal is not null)
         {
-            _settings.Log($"Refused {request.RemoteEndPoint}: {refusal}");
+            _log.Write("Refused handshake", request.RemoteEndPoint.Address.ToString(), $"Refused {request.RemoteEndPoint}: {refusal}");
             request.Reject(MessageCodec.ToBytes(new CloseReason(refusal)));
             return;
         }
@@ -144,7 +154,7 @@ public sealed partial class RoomServer : IDisposable
             return;
         if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error))
         {
-            _settings.Log($"Dropped message from {session}: {error}");
+            LogLimited("Dropped undecodable message", session, $"Dropped message from {session}: {error}");
             return;
         }
         try
@@ -153,7 +163,7 @@ public sealed partial class RoomServer : IDisposable
         }
         catch (Exception e)
         {
-            _settings.Log($"Handler for {message!.Id} from {session} failed: {e.GetType().Name}: {e.Message}");
+            LogLimited($"Handler for {message!.Id} failed", session, $"Handler for {message.Id} from {session} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -172,7 +182,9 @@ public sealed partial class RoomServer : IDisposable
         {
             case TimeRequest m:
                 s.LastFrameReport = Now;
-                Send(s, new TimeReply(m.ClientTime, Now));
+                Send(s, s.Room is { } timed
+                    ? new TimeReply(m.ClientTime, timed.ClockAt(Now), roomClock: true)
+                    : new TimeReply(m.ClientTime, Now, roomClock: false));
                 break;
             case KeepAliveRequest m:
                 s.KeepAliveSeconds = Math.Clamp(m.Seconds, _settings.MinKeepAliveSeconds, _settings.MaxKeepAliveSeconds);
@@ -224,18 +236,37 @@ public sealed partial class RoomServer : IDisposable
 
     /// <summary>Logs one line naming the peer and the message that broke a rule; the message is ignored.</summary>
     private void Drop(ClientSession s, INetMessage message, string reason) =>
-        _settings.Log($"Dropped {message.Id} from {s}: {reason}");
+        LogLimited($"Dropped {message.Id}", s, $"Dropped {message.Id} from {s}: {reason}");
+
+    /// <summary>A log line that, repeated by one peer, is summarised instead of written every time.</summary>
+    private void LogLimited(string kind, ClientSession s, string line) => _log.Write(kind, $"peer {s.Peer.Id}", line);
+
+    /// <summary>Encodes into the shared writer; a message that cannot be encoded is logged and not sent, and the server goes on.</summary>
+    private bool TryEncode(INetMessage message)
+    {
+        try
+        {
+            MessageCodec.Encode(message, _writer);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Not encoded {message.Id}", "server", $"Could not encode {message.Id}; not sent: {e.Message}");
+            return false;
+        }
+    }
 
     private void Send(ClientSession s, INetMessage message)
     {
-        MessageCodec.Encode(message, _writer);
-        s.Peer.Send(_writer.Written, message.Delivery);
+        if (TryEncode(message))
+            s.Peer.Send(_writer.Written, message.Delivery);
     }
 
     /// <summary>Encodes once and sends to every member of <paramref name="room"/>, optionally leaving one out.</summary>
     private void Broadcast(ServerRoom room, INetMessage message, ClientSession? except = null)
     {
-        MessageCodec.Encode(message, _writer);
+        if (!TryEncode(message))
+            return;
         foreach (var member in room.Members.Values)
         {
             if (member != except)
@@ -245,7 +276,7 @@ public sealed partial class RoomServer : IDisposable
 
     private void Disconnect(ClientSession s, string reason)
     {
-        _settings.Log($"Disconnecting {s}: {reason}");
+        LogLimited("Disconnecting", s, $"Disconnecting {s}: {reason}");
         var w = new NetDataWriter();
         w.Put(MessageCodec.ToBytes(new CloseReason(reason)));
         s.Peer.Disconnect(w);

@@ -1,7 +1,7 @@
 namespace Server;
 
 /// <summary>One room: its options, properties, members and networked objects.</summary>
-internal sealed class ServerRoom(string name, string password, bool isOpen, bool isVisible, int maxPlayers, HashSet<string> lobbyKeys)
+internal sealed class ServerRoom(string name, string password, bool isOpen, bool isVisible, int maxPlayers, HashSet<string> lobbyKeys, double createdAt)
 {
     private int _nextActor = 1;
     private long _nextObjectOrder;
@@ -19,13 +19,26 @@ internal sealed class ServerRoom(string name, string password, bool isOpen, bool
     public int MaxPlayers { get; set; } = maxPlayers;
 
     public HashSet<string> LobbyKeys { get; } = lobbyKeys;
+
+    /// <summary>The server clock when the room was made; the room's own clock counts from here.</summary>
+    public double CreatedAt { get; } = createdAt;
+
+    /// <summary>The room's clock at server time <paramref name="serverNow"/>: seconds since the room was made, small however long the server runs.</summary>
+    public double ClockAt(double serverNow) => serverNow - CreatedAt;
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Members by actor number; sorted so the master hand-over goes to the longest-present member.</summary>
     public SortedDictionary<int, ClientSession> Members { get; } = new();
 
     public Dictionary<int, Dictionary<string, object?>> PlayerProperties { get; } = new();
+    /// <summary>Networked objects by view id; change it through <see cref="AddObject"/> and <see cref="RemoveObject"/> so the byte total stays true.</summary>
     public Dictionary<int, NetworkObjectRecord> Objects { get; } = new();
+
+    /// <summary>Encoded bytes of every object in <see cref="Objects"/>.</summary>
+    public long ObjectBytes { get; private set; }
+
+    /// <summary>Times of recent wrong passwords, oldest first; guessing spread over many connections shows here.</summary>
+    public Queue<double> PasswordFailures { get; } = new();
     public int MasterActor { get; set; }
 
     /// <summary>The scene the master last loaded for the room, sent to every joiner; null before the first load.</summary>
@@ -47,6 +60,33 @@ internal sealed class ServerRoom(string name, string password, bool isOpen, bool
                 return a;
         }
         return 0;
+    }
+
+    public void AddObject(NetworkObjectRecord o)
+    {
+        Objects[o.ViewId] = o;
+        ObjectBytes += o.Bytes;
+    }
+
+    public void RemoveObject(int viewId)
+    {
+        if (Objects.Remove(viewId, out var o))
+            ObjectBytes -= o.Bytes;
+    }
+
+    /// <summary>How many objects one actor holds and their bytes.</summary>
+    public (int Count, long Bytes) ObjectsOf(int actor)
+    {
+        int count = 0;
+        long bytes = 0;
+        foreach (var o in Objects.Values)
+        {
+            if (o.OwnerActor != actor)
+                continue;
+            count++;
+            bytes += o.Bytes;
+        }
+        return (count, bytes);
     }
 
     /// <summary>The next creation order stamp.</summary>

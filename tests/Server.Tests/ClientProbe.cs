@@ -19,7 +19,7 @@ internal sealed class ClientProbe
         client.RoomPropertiesChanged += c => RoomChanges.Add(c.ToDictionary());
         client.PlayerPropertiesChanged += (a, c) => PlayerChanges.Add((a, c.ToDictionary()));
         client.RpcReceived += c => Rpcs.Add(c);
-        client.StreamReceived += (v, values) => Streams.Add((v, values));
+        client.StreamReceived += f => { Streams.Add((f.ViewId, f.Values)); Frames.Add(f); };
         client.Instantiated += o => Instantiated.Add(o);
         client.Destroyed += v => Destroyed.Add(v);
         client.SceneLoadRequested += i => SceneLoads.Add(i);
@@ -38,6 +38,9 @@ internal sealed class ClientProbe
     public List<(int Actor, Dictionary<string, object?> Changes)> PlayerChanges { get; } = [];
     public List<RpcCall> Rpcs { get; } = [];
     public List<(int ViewId, object?[] Values)> Streams { get; } = [];
+
+    /// <summary>Every stream frame whole, with its send time.</summary>
+    public List<StreamArrival> Frames { get; } = [];
     public List<NetworkObjectInfo> Instantiated { get; } = [];
     public List<int> Destroyed { get; } = [];
     public List<int> SceneLoads { get; } = [];

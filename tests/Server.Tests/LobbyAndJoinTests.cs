@@ -164,7 +164,7 @@ public class LobbyAndJoinTests
     [Fact]
     public void ActorNumbersStayWithinOneToAThousand()
     {
-        var room = new ServerRoom("r", "", true, true, 0, []);
+        var room = new ServerRoom("r", "", true, true, 0, [], 0);
         var handed = Enumerable.Range(0, NetLimitsMaxActor).Select(_ => room.AllocateActor(NetLimitsMaxActor)).ToList();
         Assert.Equal(Enumerable.Range(1, NetLimitsMaxActor), handed);
 

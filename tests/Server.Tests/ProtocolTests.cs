@@ -105,7 +105,7 @@ public class ProtocolTests
     [Fact]
     public void AStreamFrameTooBigForOneDatagramIsOurBugAndThrows()
     {
-        var frame = new StreamFrame(1001, [new string('x', NetLimits.MaxStreamBytes)]);
+        var frame = new StreamFrame(1001, 0, [new string('x', NetLimits.MaxStreamBytes)]);
 
         Assert.Throws<ArgumentException>(() => MessageCodec.ToBytes(frame));
     }

@@ -164,9 +164,9 @@ public class RoomSyncTests : IDisposable
         _h.PumpFor(0.6);
 
         var times = new[] { _a, _b }.Select(p => p.Client.ServerTime).ToArray();
-        var server = (float)_h.Server.Now;
+        var room = _h.Server.RoomClock(LobbyAndJoinTests.Guid)!.Value;
 
-        Assert.All(times, t => Assert.InRange(t, server - 0.05f, server + 0.05f));
+        Assert.All(times, t => Assert.InRange(t, room - 0.05, room + 0.05));
         Assert.True(_a.Client.Ping >= 0);
     }
 }

@@ -18,6 +18,9 @@ public sealed class WindowDevice : IFrameDevice
 {
     public const string Title = "Boltline";
 
+    /// <summary>Sleep between two polls of a waiting frame; a press and release closer than this are one event.</summary>
+    public static readonly TimeSpan PollSleep = TimeSpan.FromMilliseconds(1);
+
     private readonly WindowInput _input;
     private readonly AssetCache _assets;
     private readonly SceneRenderer _scene;
@@ -25,20 +28,25 @@ public sealed class WindowDevice : IFrameDevice
     private readonly AudioOutput _audio;
     private readonly FrameObjects _frame = new();
     private readonly ShopOverlay _shop = new();
-    private readonly string? _screenshotPath;
+    private readonly bool _fixedStep;
     private readonly bool _unlimitedRate;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _lastFrameStart = double.NaN;
+    private double _nextFrameDue;
     private bool _disposed;
 
     /// <param name="options">The command line: --device makes the mouse a finger, --screenshot fixes the frame time.</param>
     /// <param name="unlimitedRate">Draw as fast as possible (a --report run measures what a frame costs).</param>
-    public WindowDevice(LaunchOptions options, bool unlimitedRate)
+    /// <param name="width">Window width in pixels.</param>
+    /// <param name="height">Window height in pixels.</param>
+    public WindowDevice(LaunchOptions options, bool unlimitedRate, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        _screenshotPath = options.ScreenshotPath;
-        _unlimitedRate = unlimitedRate || _screenshotPath is not null;
+        CapturePath = options.ScreenshotPath;
+        _fixedStep = CapturePath is not null;
+        _unlimitedRate = unlimitedRate || _fixedStep;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new HostStartException("No window could be opened (is a display available?); use --headless to run without one");
         // Escape belongs to the game, not to closing the window.
@@ -48,10 +56,17 @@ public sealed class WindowDevice : IFrameDevice
         _scene = new SceneRenderer(_assets);
         _canvases = new CanvasRenderer(_assets);
         _audio = new AudioOutput(_assets);
-        ApplyFrameRate();
+        // Frames are paced here rather than inside raylib, so the window can be polled while a frame waits.
+        Raylib.SetTargetFPS(0);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Meshes the last drawn frame drew.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    /// <summary>Where a captured frame is saved; a tool may point it elsewhere between captures.</summary>
+    public string? CapturePath { get; set; }
 
     public float BeginFrame()
     {
@@ -70,13 +85,15 @@ public sealed class WindowDevice : IFrameDevice
             }
         }
         else _shop.Reset(_input.PointerHeld);
-        return _screenshotPath is not null ? HeadlessHost.DefaultStep : Raylib.GetFrameTime();
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = double.IsNaN(_lastFrameStart) ? HeadlessHost.DefaultStep : (float)(now - _lastFrameStart);
+        _lastFrameStart = now;
+        return _fixedStep ? HeadlessHost.DefaultStep : dt;
     }
 
     public bool Present(bool capture)
     {
         _audio.PlayQueued();
-        ApplyFrameRate();
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
         _frame.Collect();
         _scene.BeginFrame(_frame);
@@ -90,13 +107,19 @@ public sealed class WindowDevice : IFrameDevice
             _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
         bool ok = !capture || SaveScreenshot();
         Raylib.EndDrawing();
+        _input.Sample();
+        WaitForNextFrame();
         return ok;
     }
 
     // Read back before the buffers swap; after the swap the back buffer's content is undefined.
     private bool SaveScreenshot()
     {
-        string path = _screenshotPath!;
+        if (CapturePath is not { } path)
+        {
+            Log.Error("A frame capture was asked for without a path");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -119,13 +142,26 @@ public sealed class WindowDevice : IFrameDevice
         }
     }
 
-    private void ApplyFrameRate()
+    /// <summary>Polls the window in short sleeps until the next frame is due, so clicks shorter than a frame are seen.</summary>
+    private void WaitForNextFrame()
     {
-        // raylib reads 0 as unlimited; the engine says -1 (or anything below 1).
+        // The engine says -1 (or anything below 1) for as fast as possible.
         int rate = _unlimitedRate || Screen.targetFrameRate < 1 ? 0 : Screen.targetFrameRate;
-        if (rate == _appliedFrameRate) return;
-        _appliedFrameRate = rate;
-        Raylib.SetTargetFPS(rate);
+        double now = _clock.Elapsed.TotalSeconds;
+        if (rate == 0)
+        {
+            _nextFrameDue = now;
+            return;
+        }
+        // A frame that ran late starts the schedule again instead of rushing the frames after it.
+        _nextFrameDue = Math.Max(_nextFrameDue + 1.0 / rate, now);
+        while (_nextFrameDue - _clock.Elapsed.TotalSeconds > PollSleep.TotalSeconds)
+        {
+            Thread.Sleep(PollSleep);
+            Raylib.PollInputEvents();
+            _input.Sample();
+        }
+        while (_clock.Elapsed.TotalSeconds < _nextFrameDue) Thread.SpinWait(64);
     }
 
     public void Dispose()

@@ -14,6 +14,9 @@ public sealed partial class CanvasRenderer
     /// <summary>Space between a control's edge and its text, as a fraction of its height.</summary>
     public const float ControlPadding = 0.25f;
 
+    /// <summary>Width in pixels of the bar that shows where a scrolled option list stands.</summary>
+    public const float ScrollBarWidth = 6f;
+
     /// <summary>Caret width in pixels; thinner vanishes at small sizes in software GL.</summary>
     public const float CaretWidth = 2f;
 
@@ -33,7 +36,8 @@ public sealed partial class CanvasRenderer
         if (dropdown.GetComponent<RectTransform>() is not { } rt) return;
         var rect = ToTopLeft(rt.ScreenRect, _screenHeight);
         if (!OnScreen(rect)) return;
-        DrawBox(rect, ControlFill, dropdown.isExpanded ? FocusBorder : ControlBorder);
+        var fill = UiSystem.Hovered.dropdown == dropdown && UiSystem.Hovered.option < 0 ? ControlTint.Hovered(ControlFill) : ControlFill;
+        DrawBox(rect, fill, dropdown.isExpanded ? FocusBorder : ControlBorder);
         float pad = rect.Height * ControlPadding;
         float arrow = rect.Height * 0.18f;
         var textRect = new Rectangle(rect.X + pad, rect.Y, MathF.Max(0f, rect.Width - 3f * pad - 2f * arrow), rect.Height);
@@ -48,16 +52,35 @@ public sealed partial class CanvasRenderer
     private void DrawOpenList(Dropdown dropdown)
     {
         var labels = _optionLabels.GetOrCreateValue(dropdown);
-        for (int i = 0; i < dropdown.options.Count; i++)
+        while (labels.Count < dropdown.options.Count) labels.Add(NewLabel());
+        var (_, shown) = dropdown.ListPlacement();
+        var hovered = UiSystem.Hovered;
+        for (int i = dropdown.firstShown; i < dropdown.firstShown + shown && i < dropdown.options.Count; i++)
         {
             var rect = ToTopLeft(dropdown.OptionScreenRect(i), _screenHeight);
-            if (labels.Count <= i) labels.Add(NewLabel());
             if (!OnScreen(rect)) continue;
-            DrawBox(rect, i == dropdown.value ? ChosenFill : ControlFill, ControlBorder);
+            var fill = i == dropdown.value ? ChosenFill : ControlFill;
+            if (hovered.dropdown == dropdown && hovered.option == i) fill = ControlTint.Hovered(fill);
+            DrawBox(rect, fill, ControlBorder);
             float pad = rect.Height * ControlPadding;
-            var textRect = new Rectangle(rect.X + pad, rect.Y, MathF.Max(0f, rect.Width - 2f * pad), rect.Height);
+            var textRect = new Rectangle(rect.X + pad, rect.Y, MathF.Max(0f, rect.Width - 2f * pad - ScrollBarWidth), rect.Height);
             DrawLabel(labels[i], dropdown.options[i] ?? "", textRect, rect.Height, ControlText, TextAnchor.MiddleLeft);
         }
+        if (shown < dropdown.options.Count && shown > 0) DrawListScrollBar(dropdown, shown);
+    }
+
+    // Where the shown options sit among all of them, along the list's right edge.
+    private void DrawListScrollBar(Dropdown dropdown, int shown)
+    {
+        var first = ToTopLeft(dropdown.OptionScreenRect(dropdown.firstShown), _screenHeight);
+        var last = ToTopLeft(dropdown.OptionScreenRect(dropdown.firstShown + shown - 1), _screenHeight);
+        float top = MathF.Min(first.Y, last.Y), bottom = MathF.Max(first.Y + first.Height, last.Y + last.Height);
+        float length = bottom - top, count = dropdown.options.Count;
+        var (below, _) = dropdown.ListPlacement();
+        // Option 0 is at the top of a list that opens below and at the bottom of one that opens above.
+        float start = below ? dropdown.firstShown / count : (count - dropdown.firstShown - shown) / count;
+        var thumb = new Rectangle(first.X + first.Width - ScrollBarWidth, top + length * start, ScrollBarWidth, length * shown / count);
+        Raylib.DrawRectangleRec(thumb, ColorConvert.ToRaylib(ControlBorder));
     }
 
     private void DrawField(InputField field)

@@ -17,6 +17,10 @@ public sealed partial class CanvasRenderer
     private readonly TextPainter _text;
     private readonly Dictionary<string, (int width, int height)> _wantedTargets = new(StringComparer.Ordinal);
     private int _screenWidth, _screenHeight;
+    private Modal? _topModal;
+
+    /// <summary>Laid over the screen under an open dialog.</summary>
+    private static readonly Platform.Color ModalShade = new(0f, 0f, 0f, 0.55f);
 
     public CanvasRenderer(AssetCache assets)
     {
@@ -47,6 +51,7 @@ public sealed partial class CanvasRenderer
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
+        _topModal = UiSystem.TopModal();
         var open = UiSystem.ExpandedDropdown;
         var openCanvas = open != null ? UiSystem.CanvasOf(open) : null;
         foreach (var canvas in frame.Canvases)
@@ -60,6 +65,9 @@ public sealed partial class CanvasRenderer
     {
         if (!o.activeSelf || o.IsDestroyed) return;
         var components = o.components;
+        // An open dialog dims everything drawn before it.
+        if (o.GetComponent<Modal>() is { enabled: true } modal && modal == _topModal)
+            Raylib.DrawRectangle(0, 0, _screenWidth, _screenHeight, ColorConvert.ToRaylib(ModalShade));
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -69,6 +77,15 @@ public sealed partial class CanvasRenderer
             else if (c is InputField field) DrawField(field);
         }
         var children = o.transform.children;
+        if (o.GetComponent<ScrollRect>() is { enabled: true } view && view.GetComponent<RectTransform>() is { } viewRect)
+        {
+            // Rows scrolled out of a scroll view are cut at its edges.
+            var clip = ToTopLeft(viewRect.ScreenRect, _screenHeight);
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            for (int i = 0; i < children.Count; i++) DrawTree(children[i].gameObject);
+            Raylib.EndScissorMode();
+            return;
+        }
         for (int i = 0; i < children.Count; i++) DrawTree(children[i].gameObject);
     }
 
@@ -83,7 +100,8 @@ public sealed partial class CanvasRenderer
                 if (image.sprite is { Length: > 0 } sprite) _assets.NoteMissingSprite(sprite);
                 float fill = float.IsFinite(image.fillAmount) ? Math.Clamp(image.fillAmount, 0f, 1f) : 0f;
                 if (fill <= 0f) return;
-                Raylib.DrawRectangleRec(rect with { Width = rect.Width * fill }, ColorConvert.ToRaylib(image.color));
+                if (DrawTurned(rt, ButtonTint(image))) break;
+                Raylib.DrawRectangleRec(rect with { Width = rect.Width * fill }, ColorConvert.ToRaylib(ButtonTint(image)));
                 break;
             case RawImage raw:
                 if (raw.texture is { } name && _assets.TryGetRenderTarget(name, out var target))
@@ -98,6 +116,15 @@ public sealed partial class CanvasRenderer
                 if (!string.IsNullOrEmpty(text.text)) _text.Draw(text, rect, rt.PixelsPerUnit);
                 break;
         }
+    }
+
+    // A button's own image shows the pointer: lighter under it, darker while pressed.
+    private static Platform.Color ButtonTint(Image image)
+    {
+        var c = image.color;
+        if (image.GetComponent<Button>() is not { interactable: true } button) return c;
+        if (UiSystem.IsPressed(button)) return ControlTint.Pressed(c);
+        return UiSystem.HoveredButton == button ? ControlTint.Hovered(c) : c;
     }
 
     /// <summary>A bottom-left pixel rectangle (x, y, w, h) as raylib's top-left one, flipped sizes made positive.</summary>

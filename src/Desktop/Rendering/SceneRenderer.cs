@@ -29,9 +29,13 @@ public sealed class SceneRenderer
         _unlitLoc = assets.UniformLocation(LitShader.Unlit);
     }
 
+    /// <summary>Meshes drawn so far this frame, over every camera.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Takes this frame's renderers and lights; every camera then draws from them.</summary>
     public void BeginFrame(FrameObjects frame)
     {
+        DrawCalls = 0;
         _renderers = frame.Renderers;
         _lights.BeginFrame(frame.Lights);
     }
@@ -145,6 +149,7 @@ public sealed class SceneRenderer
         if (r.mesh != null)
         {
             MeshPainter.Draw(r.mesh, model, ColorConvert.ToRaylib(color));
+            DrawCalls++;
             return;
         }
         var shader = _assets.SceneMaterial.Shader;
@@ -161,6 +166,7 @@ public sealed class SceneRenderer
         if (texture != null) albedo.Texture = _assets.Textures.Of(texture);
         Raylib.DrawMesh(_assets.MeshOf(r.shape), _assets.SceneMaterial, Matrix4x4.Transpose(model));
         if (texture != null) albedo.Texture = plain;
+        DrawCalls++;
     }
 
     private void SetFrontCulled(bool front)

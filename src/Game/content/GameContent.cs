@@ -21,11 +21,12 @@ public static class GameContent
         Scenes.Register("MainMenu", 1, MenuScenes.BuildMainMenu);
         Scenes.Register("PlayMenu", 2, PlayMenu.PlayMenuScene.Build);
         Scenes.Register("Modification", 3, Workshop.WorkshopScene.Build);
-        Scenes.Register("Profile", 4, _ => MenuScenes.BuildMenuScreen("PROFILE"));
+        Scenes.Register("Profile", 4, ProfileScene.Build);
         Scenes.Register("OnlineGameBase", 5, MatchScenes.BuildOnlineGameBase);
         GunParts.GunTemplateContent.Register();
         Game.Content.Services.ServicesContent.Register();
         Game.Content.Player.PlayerContent.Register();
         Game.Content.Maps.MapContent.Register();
+        Game.Content.Bots.BotTemplate.Register();
     }
 }

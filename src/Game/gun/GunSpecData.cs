@@ -68,33 +68,9 @@ public struct GunSpecData
             return false;
 
         var read = new GunSpecData();
-        bool ok =
-            GunNumberText.TryParseFloat(tokens[0], out read.gunMass)
-            && GunNumberText.TryParseFloat(tokens[1], out read.damage)
-            && GunNumberText.TryParseInt(tokens[2], out read.magazineCapacity)
-            && GunNumberText.TryParseInt(tokens[3], out read.carryCapacity)
-            && GunNumberText.TryParseFloat(tokens[4], out read.fireRate)
-            && GunNumberText.TryParseFloat(tokens[5], out read.baseAccuracy)
-            && GunNumberText.TryParseFloat(tokens[6], out read.maneuverability)
-            && GunNumberText.TryParseFloat(tokens[7], out read.hipAccuracy)
-            && GunNumberText.TryParseFloat(tokens[8], out read.overheatedManeuverability)
-            && GunNumberText.TryParseFloat(tokens[9], out read.overheatedHipAccuracy)
-            && GunNumberText.TryParseFloat(tokens[10], out read.straightLineRecoil)
-            && GunNumberText.TryParseFloat(tokens[11], out read.verticalRecoil)
-            && GunNumberText.TryParseFloat(tokens[12], out read.heatBuiltUpRate)
-            && GunNumberText.TryParseFloat(tokens[13], out read.heatDissipationRate)
-            && GunNumberText.TryParseFloat(tokens[14], out read.mobility)
-            && GunNumberText.TryParseFloat(tokens[15], out read.reliability)
-            && GunNumberText.TryParseFloat(tokens[16], out read.reloadSpeed)
-            && GunNumberText.TryParseFloat(tokens[17], out read.operability)
-            && GunNumberText.TryParseFloat(tokens[18], out read.loudness)
-            && TryParseGunType(tokens[19], out read.gunType)
-            && GunNumberText.TryParseInt(tokens[20], out read.fireSoundId)
-            && GunNumberText.TryParseInt(tokens[21], out read.totalPrice)
-            && GunNumberText.TryParseFloat(tokens[22], out read.aimSpeed)
-            && GunNumberText.TryParseFloat(tokens[23], out read.semiFireRate);
-        if (!ok)
-            return false;
+        foreach (var field in GunSpecFields.All)
+            if (!field.TryParse(tokens[field.Index], ref read))
+                return false;
 
         spec = read;
         return true;
@@ -107,48 +83,9 @@ public struct GunSpecData
         if (!Enum.IsDefined(gunType))
             throw new ArgumentOutOfRangeException(nameof(gunType), gunType, "Gun type has no name to write.");
 
-        string[] fields =
-        [
-            GunNumberText.FormatFloat(gunMass),
-            GunNumberText.FormatFloat(damage),
-            GunNumberText.FormatInt(magazineCapacity),
-            GunNumberText.FormatInt(carryCapacity),
-            GunNumberText.FormatFloat(fireRate),
-            GunNumberText.FormatFloat(baseAccuracy),
-            GunNumberText.FormatFloat(maneuverability),
-            GunNumberText.FormatFloat(hipAccuracy),
-            GunNumberText.FormatFloat(overheatedManeuverability),
-            GunNumberText.FormatFloat(overheatedHipAccuracy),
-            GunNumberText.FormatFloat(straightLineRecoil),
-            GunNumberText.FormatFloat(verticalRecoil),
-            GunNumberText.FormatFloat(heatBuiltUpRate),
-            GunNumberText.FormatFloat(heatDissipationRate),
-            GunNumberText.FormatFloat(mobility),
-            GunNumberText.FormatFloat(reliability),
-            GunNumberText.FormatFloat(reloadSpeed),
-            GunNumberText.FormatFloat(operability),
-            GunNumberText.FormatFloat(loudness),
-            gunType.ToString(),
-            GunNumberText.FormatInt(fireSoundId),
-            GunNumberText.FormatInt(totalPrice),
-            GunNumberText.FormatFloat(aimSpeed),
-            GunNumberText.FormatFloat(semiFireRate),
-        ];
-        return string.Join(':', fields) + ":";
-    }
-
-    // By exact, case-sensitive name only: the general enum parser would also take numbers and lists.
-    private static bool TryParseGunType(string token, out Item.GunType gunType)
-    {
-        foreach (Item.GunType candidate in Enum.GetValues<Item.GunType>())
-        {
-            if (string.Equals(candidate.ToString(), token, StringComparison.Ordinal))
-            {
-                gunType = candidate;
-                return true;
-            }
-        }
-        gunType = Item.GunType.None;
-        return false;
+        var text = new System.Text.StringBuilder(160);
+        foreach (var field in GunSpecFields.All)
+            text.Append(field.Format(this)).Append(':');
+        return text.ToString();
     }
 }

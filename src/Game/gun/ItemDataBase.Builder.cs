@@ -132,7 +132,7 @@ public sealed partial class ItemDataBase
             return;
         }
 
-        ApplySpec(spec);
+        statBlock = spec;
         gunName = safetyMode ? InvalidGunName : tagName;
         gunPlatform = tagPlatform;
     }
@@ -212,34 +212,6 @@ public sealed partial class ItemDataBase
             return;
         }
         LoadCustomization(slot, isSecondary, standardPrimaryCustomDatas[fallbackGun], standardPrimaryCustomSpecDatas[fallbackGun], true, true);
-    }
-
-    private void ApplySpec(in GunSpecData spec)
-    {
-        gunMass = spec.gunMass;
-        damage = spec.damage;
-        magazineCapacity = spec.magazineCapacity;
-        carryCapacity = spec.carryCapacity;
-        fireRate = spec.fireRate;
-        semiFireRate = spec.semiFireRate;
-        baseAccuracy = spec.baseAccuracy;
-        maneuverability = spec.maneuverability;
-        hipAccuracy = spec.hipAccuracy;
-        overheatedManeuverability = spec.overheatedManeuverability;
-        overheatedHipAccuracy = spec.overheatedHipAccuracy;
-        straightLineRecoil = spec.straightLineRecoil;
-        verticalRecoil = spec.verticalRecoil;
-        heatBuiltUpRate = spec.heatBuiltUpRate;
-        heatDissipationRate = spec.heatDissipationRate;
-        mobility = spec.mobility;
-        reliability = spec.reliability;
-        reloadSpeed = spec.reloadSpeed;
-        operability = spec.operability;
-        loudness = spec.loudness;
-        totalPrice = spec.totalPrice;
-        aimSpeed = spec.aimSpeed;
-        gunType = spec.gunType;
-        fireSoundId = spec.fireSoundId;
     }
 
     private static void PutOnTpLayer(SceneObject copy)

@@ -10,18 +10,6 @@ namespace Game.Match;
 /// </summary>
 public static class MatchRules
 {
-    /// <summary>"GameMode" of a Team Death Match room.</summary>
-    public const int TeamDeathMatch = 0;
-
-    /// <summary>"GameMode" of a Battle Royale room.</summary>
-    public const int BattleRoyale = 1;
-
-    /// <summary>"GameMode" of an Escape room.</summary>
-    public const int Escape = 2;
-
-    /// <summary>"GameMode" of a Zombie Escape room (read unfiltered).</summary>
-    public const int ZombieEscape = 3;
-
     /// <summary>Largest room cap and "PlayerLimit" taken; the room server refuses caps above its member limit.</summary>
     public const int MaxPlayerLimit = NetLimits.MaxRoomMembers;
 

@@ -4,41 +4,92 @@ using Platform;
 namespace Game.Player;
 
 /// <summary>
-/// The value type of every room and player property of a match. Values written by another client are outside
-/// input: a value of the wrong type reads as absent. Our own writes must match, so a wrong one is a bug and throws.
+/// Every room and player property key of a match, the game mode numbers, and the value type of each key. Values
+/// written by another client are outside input: a value of the wrong type reads as absent, an unknown key is left
+/// as it came. Our own writes must match, so an unknown key or a wrong type is a bug and throws.
 /// </summary>
 public static class MatchProtocol
 {
+    /// <summary>Keys of the room's properties.</summary>
+    public static class RoomKey
+    {
+        public const string Displayname = "Displayname";
+        public const string GameMode = "GameMode";
+        public const string Map = "Map";
+        public const string RoomState = "RoomState";
+        public const string MatchLimit = "MatchLimit";
+        public const string PlayerLimit = "PlayerLimit";
+        public const string AllowToDeploy = "AllowToDeploy";
+        public const string WaitingForPlayer = "WaitingForPlayer";
+        public const string NextMatchStartTime = "NextMatchStartTime";
+        public const string TeamScore1 = "TeamScore_1";
+        public const string TeamScore2 = "TeamScore_2";
+    }
+
+    /// <summary>Keys of a member's (or a bot's) player properties.</summary>
+    public static class PlayerKey
+    {
+        public const string Kill = "Kill";
+        public const string Death = "Death";
+        public const string Team = "Team";
+        public const string PlayerState = "PlayerState";
+        public const string ReadyToNextMatch = "ReadyToNextMatch";
+        public const string FireRate = "FireRate";
+        public const string Loudness = "Loudness";
+        public const string GunType = "GunType";
+        public const string FireSoundId = "FireSoundId";
+        public const string DeployCost = "DeployCost";
+        public const string Nickname = "Nickname";
+    }
+
+    /// <summary>The numbers of <see cref="RoomKey.GameMode"/>.</summary>
+    public static class Mode
+    {
+        public const int TeamDeathMatch = 0;
+        public const int BattleRoyale = 1;
+        public const int Escape = 2;
+        /// <summary>Read unfiltered only: filtered reads take it as <see cref="TeamDeathMatch"/>.</summary>
+        public const int ZombieEscape = 3;
+    }
+
+    /// <summary>The score key of team 1 or 2; null for any other team.</summary>
+    public static string? TeamScoreKey(int team) => team switch
+    {
+        1 => RoomKey.TeamScore1,
+        2 => RoomKey.TeamScore2,
+        _ => null,
+    };
+
     private enum Kind { Int, Float, Bool, String, IntOrString, GunType }
 
     private static readonly Dictionary<string, Kind> RoomKeys = new(StringComparer.Ordinal)
     {
-        ["Displayname"] = Kind.String,
-        ["GameMode"] = Kind.Int,
-        ["Map"] = Kind.Int,
-        ["RoomState"] = Kind.String,
-        ["MatchLimit"] = Kind.String,
-        ["PlayerLimit"] = Kind.IntOrString,
-        ["AllowToDeploy"] = Kind.Bool,
-        ["WaitingForPlayer"] = Kind.Bool,
-        ["NextMatchStartTime"] = Kind.Float,
-        ["TeamScore_1"] = Kind.Int,
-        ["TeamScore_2"] = Kind.Int,
+        [RoomKey.Displayname] = Kind.String,
+        [RoomKey.GameMode] = Kind.Int,
+        [RoomKey.Map] = Kind.Int,
+        [RoomKey.RoomState] = Kind.String,
+        [RoomKey.MatchLimit] = Kind.String,
+        [RoomKey.PlayerLimit] = Kind.IntOrString,
+        [RoomKey.AllowToDeploy] = Kind.Bool,
+        [RoomKey.WaitingForPlayer] = Kind.Bool,
+        [RoomKey.NextMatchStartTime] = Kind.Float,
+        [RoomKey.TeamScore1] = Kind.Int,
+        [RoomKey.TeamScore2] = Kind.Int,
     };
 
     private static readonly Dictionary<string, Kind> PlayerKeys = new(StringComparer.Ordinal)
     {
-        ["Kill"] = Kind.Int,
-        ["Death"] = Kind.Int,
-        ["Team"] = Kind.Int,
-        ["PlayerState"] = Kind.String,
-        ["ReadyToNextMatch"] = Kind.Bool,
-        ["FireRate"] = Kind.Float,
-        ["Loudness"] = Kind.Float,
-        ["GunType"] = Kind.GunType,
-        ["FireSoundId"] = Kind.Int,
-        ["DeployCost"] = Kind.Int,
-        ["Nickname"] = Kind.String,
+        [PlayerKey.Kill] = Kind.Int,
+        [PlayerKey.Death] = Kind.Int,
+        [PlayerKey.Team] = Kind.Int,
+        [PlayerKey.PlayerState] = Kind.String,
+        [PlayerKey.ReadyToNextMatch] = Kind.Bool,
+        [PlayerKey.FireRate] = Kind.Float,
+        [PlayerKey.Loudness] = Kind.Float,
+        [PlayerKey.GunType] = Kind.GunType,
+        [PlayerKey.FireSoundId] = Kind.Int,
+        [PlayerKey.DeployCost] = Kind.Int,
+        [PlayerKey.Nickname] = Kind.String,
     };
 
     private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
@@ -49,10 +100,10 @@ public static class MatchProtocol
     /// <summary>The player value as its key's type, or null when absent or of another type.</summary>
     public static object? ReadPlayer(string key, object? raw) => Read(PlayerKeys, "Player", key, raw);
 
-    /// <summary>Throws, naming the key, when our own code writes a room value of the wrong type.</summary>
+    /// <summary>Throws, naming the key, when our own code writes an unknown room key or a value of the wrong type.</summary>
     public static void CheckRoomWrite(string key, object? value) => CheckWrite(RoomKeys, "room", key, value);
 
-    /// <summary>Throws, naming the key, when our own code writes a player value of the wrong type.</summary>
+    /// <summary>Throws, naming the key, when our own code writes an unknown player key or a value of the wrong type.</summary>
     public static void CheckPlayerWrite(string key, object? value) => CheckWrite(PlayerKeys, "player", key, value);
 
     /// <summary>The value as the networking service carries it: a gun type travels as its number.</summary>
@@ -85,7 +136,9 @@ public static class MatchProtocol
 
     private static void CheckWrite(Dictionary<string, Kind> table, string scope, string key, object? value)
     {
-        if (value is null || !table.TryGetValue(key, out var kind)) return;
+        if (!table.TryGetValue(key, out var kind))
+            throw new ArgumentException($"\"{key}\" is not a {scope} property of a match", nameof(key));
+        if (value is null) return;
         if (Convert(kind, value) is null || (kind == Kind.GunType && value is not Item.GunType))
             throw new ArgumentException($"{scope} property \"{key}\" takes {kind}, not {value.GetType().Name} ({value})", nameof(value));
     }

@@ -3,6 +3,7 @@ using Game.Gun;
 using Platform;
 using Platform.Net;
 using Platform.Networking;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -57,10 +58,10 @@ public sealed partial class PlayerController
         bool forced = false;
         if (!selfInflicted)
         {
-            if (GetRoomProperty("GameMode") is 0)
+            if (GetRoomProperty(RoomKey.GameMode) is Mode.TeamDeathMatch)
             {
                 // No friendly fire, and no hit counts while either team is unknown.
-                if (GetPlayerProperty(OwnId, "Team") is not int mine || GetPlayerProperty(a, "Team") is not int theirs || mine == theirs) return;
+                if (GetPlayerProperty(OwnId, PlayerKey.Team) is not int mine || GetPlayerProperty(a, PlayerKey.Team) is not int theirs || mine == theirs) return;
             }
         }
         else
@@ -74,10 +75,10 @@ public sealed partial class PlayerController
 
         if (vignette != null) vignette.color = new Color(1f, 0f, 0f, 1f);
         float m = record.Multiplier;
-        if (GetRoomProperty("WaitingForPlayer") is not true) hp -= d * m * healthSkill;
+        if (GetRoomProperty(RoomKey.WaitingForPlayer) is not true) hp -= d * m * healthSkill;
         var knock = record.Direction * (d * m) * KnockBackFactor;
         StartHpGaugeFx();
-        if (!(a == 0 && NetworkService.OfflineMode) && GetPlayerProperty(a, "Loudness") is float loudness && loudness > LoudAttackerLevel)
+        if (!(a == 0 && NetworkService.OfflineMode) && GetPlayerProperty(a, PlayerKey.Loudness) is float loudness && loudness > LoudAttackerLevel)
             StartDamageIndicatorFx(knock);
         deltaMove += transform.InverseTransformDirection(knock);
 
@@ -125,23 +126,22 @@ public sealed partial class PlayerController
         if (!forced)
         {
             int me = OwnId;
-            SetPlayerProperty(me, "Death", (GetPlayerProperty(me, "Death") as int? ?? 0) + 1);
+            SetPlayerProperty(me, PlayerKey.Death, (GetPlayerProperty(me, PlayerKey.Death) as int? ?? 0) + 1);
             if (!selfInflicted)
             {
-                SetPlayerProperty(a, "Kill", (GetPlayerProperty(a, "Kill") as int? ?? 0) + 1);
-                if (GetPlayerProperty(a, "Team") is int t)
+                SetPlayerProperty(a, PlayerKey.Kill, (GetPlayerProperty(a, PlayerKey.Kill) as int? ?? 0) + 1);
+                if (GetPlayerProperty(a, PlayerKey.Team) is int t)
                 {
-                    string key = "TeamScore_" + t;
-                    if (key is "TeamScore_1" or "TeamScore_2") SetRoomProperty(key, (GetRoomProperty(key) as int? ?? 0) + 1);
+                    if (TeamScoreKey(t) is { } key) SetRoomProperty(key, (GetRoomProperty(key) as int? ?? 0) + 1);
                 }
             }
-            if (GetRoomProperty("GameMode") is 1)
+            if (GetRoomProperty(RoomKey.GameMode) is Mode.BattleRoyale)
             {
                 if (!isOnline) StopRedeploy();
                 CallBRResult();
             }
         }
-        if (GetRoomProperty("GameMode", withoutFilter: true) is 3 && !isOnline) StopRedeploy();
+        if (GetRoomProperty(RoomKey.GameMode, withoutFilter: true) is Mode.ZombieEscape && !isOnline) StopRedeploy();
         if (NetworkService.OfflineMode || netView == null) return;
 
         netView.RPC("SetDeadOrAlive", RpcTarget.Others, false, knock, record.Multiplier, a, OwnId);

@@ -4,6 +4,7 @@ using Game.Match;
 using Platform;
 using Platform.Net;
 using Platform.Networking;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -90,7 +91,7 @@ public sealed partial class PlayerController
         SetMenuText("Canvas_DeployMenu/Text_BRPos", string.Empty);
         SetMenuText("Canvas_DeployMenu/Text_BRTotal", string.Empty);
 
-        SetPlayerProperty(OwnId, "PlayerState", PlayerStateFlag.InDeployMenu);
+        SetPlayerProperty(OwnId, PlayerKey.PlayerState, PlayerStateFlag.InDeployMenu);
         StartRoutine(DevideMyTeam());
         playerState.Clear();
         playerState.Add(PlayerStateFlag.InDeployMenu);
@@ -115,7 +116,7 @@ public sealed partial class PlayerController
         string caption;
         if (cancelDeployTimer > 0f)
         {
-            if (GetRoomProperty("GameMode") is int mode && mode != MatchRules.TeamDeathMatch && GetPlayerProperty(OwnId, "Death") is int deaths && deaths > 0)
+            if (GetRoomProperty(RoomKey.GameMode) is int mode && mode != Mode.TeamDeathMatch && GetPlayerProperty(OwnId, PlayerKey.Death) is int deaths && deaths > 0)
             {
                 cancelDeployTimer = float.PositiveInfinity;
                 forceDeployTimer = float.PositiveInfinity;
@@ -140,8 +141,8 @@ public sealed partial class PlayerController
     public void ExitFromDeployMenu()
     {
         if (cancelDeployTimer > 0f || isDevidingMyTeam) return;
-        int? mode = GetRoomProperty("GameMode") as int?;
-        bool escape = mode == MatchRules.Escape;
+        int? mode = GetRoomProperty(RoomKey.GameMode) as int?;
+        bool escape = mode == Mode.Escape;
 
         if (directionalLlightForMe == null) FirstDeployOnMap(escape);
 
@@ -167,7 +168,7 @@ public sealed partial class PlayerController
         if (spectator != null) spectator.targetTf = null;
         inspectorCameraGo?.SetActive(false);
 
-        SetPlayerProperty(OwnId, "PlayerState", PlayerStateFlag.InCombat);
+        SetPlayerProperty(OwnId, PlayerKey.PlayerState, PlayerStateFlag.InCombat);
         RemoveFlag(PlayerStateFlag.InDeployMenu);
         AddFlag(PlayerStateFlag.InCombat);
         if (!NetworkService.OfflineMode) netView?.RPC("SetDeadOrAlive", RpcTarget.Others, true, Vector3.Zero, 0f, -1, -1);
@@ -183,7 +184,7 @@ public sealed partial class PlayerController
         magazine = new[] { -1, -1 };
         carry = new[] { -1, -1 };
         grenadeQty = GrenadesPerLife;
-        if (grenadeQtyText != null) grenadeQtyText.text = grenadeQty.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        StartGrenadeQtyPulse();
 
         // The switch turns the secondary flag round, so the primary gun is the one taken.
         isSecondary = true;
@@ -210,9 +211,9 @@ public sealed partial class PlayerController
     /// </summary>
     public Transform? ChooseSpawnPoint(int? mode)
     {
-        int myTeam = GetPlayerProperty(OwnId, "Team") as int? ?? 3;
-        float start = GetRoomProperty("NextMatchStartTime") as float? ?? 0f;
-        bool teamMode = mode is null or MatchRules.TeamDeathMatch;
+        int myTeam = GetPlayerProperty(OwnId, PlayerKey.Team) as int? ?? 3;
+        float start = GetRoomProperty(RoomKey.NextMatchStartTime) as float? ?? 0f;
+        bool teamMode = mode is null or Mode.TeamDeathMatch;
 
         if (NetworkService.Time - start < MatchRules.TeamSpawnSeconds && teamMode)
         {
@@ -235,7 +236,7 @@ public sealed partial class PlayerController
             var pc = o.GetComponent<PlayerController>();
             if (pc == null) continue;
             int id = pc == this ? OwnId : isOnline ? (pc.netView != null ? pc.netView.ownerId : int.MinValue) : pc.enabled ? pc.OwnId : pc.botId;
-            if ((GetPlayerProperty(id, "Team") as int? ?? 0) != myTeam) enemies.Add(o.transform.position);
+            if ((GetPlayerProperty(id, PlayerKey.Team) as int? ?? 0) != myTeam) enemies.Add(o.transform.position);
         }
         Vector3? mean = enemies.Count == 0 ? null : enemies.Aggregate(Vector3.Zero, (a, b) => a + b) / enemies.Count;
         return hidden[MatchRules.FarthestIndex(hidden.Select(h => h.transform.position).ToList(), mean)].transform;

@@ -119,7 +119,8 @@ public sealed partial class PlayerController
         }
         lastShotTime = now;
 
-        if (magazine[i] + chamber[i] == 0)
+        // Cells below zero hold nothing, so a broken count cannot fire forever.
+        if (ReloadMath.Rounds(magazine[i]) + ReloadMath.Rounds(chamber[i]) == 0)
         {
             StartReload();
             return;
@@ -127,16 +128,11 @@ public sealed partial class PlayerController
 
         if (boltOrSlideTf != null) boltOrSlideTf.localPosition = boltOrSlideBackedPosition;
         magazine[i]--;
-        if (magazine[i] == -1)
+        if (magazine[i] < 0)
         {
             magazine[i] = 0;
             chamber[i] = 0;
-            foreach (var item in db.items)
-            {
-                var parent = item.itemObject ? item.itemObject.transform.parent : null;
-                if (item.itemObject && item.itemObject.activeInHierarchy && parent != null && parent.name == "BoltCatchParent")
-                    parent.localEulerAngles = new Vector3(-20f, -90f, 0f);
-            }
+            SetBoltCatches(BoltCatchHeldOpen);
         }
 
         if (lastFireAnm.Length > 0 && armAnimation != null) armAnimation.Play(chamber[i] > 0 ? fireAnm : lastFireAnm);
@@ -208,9 +204,10 @@ public sealed partial class PlayerController
                     var view = target.GetComponent<NetworkView>();
                     view?.RPC("GetDamage", RpcTarget.Others, record);
                 }
+                else if (target.GetComponent<Game.Bots.BotBehaviour>() is { } bot) bot.GetDamage(record);
                 else if (target.GetComponent<PlayerController>() == null)
                 {
-                    // Bot bodies take their hits directly through their own damage handler.
+                    // A stand-in body without a bot takes the record through its own handler.
                     target.CallByName("GetDamage", (object)record);
                 }
                 ShowSparkFx(hit.point, facing, 0, true);

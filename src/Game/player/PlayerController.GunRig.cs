@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Content.Player;
 using Game.Gun;
 using Platform;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -311,7 +312,7 @@ public sealed partial class PlayerController
         }
         if (fireModeText != null) fireModeText.text = FireModeLabel(isFullAuto[i]);
         float rate = database == null ? 0f : isFullAuto[i] ? database.fireRate : database.semiFireRate;
-        SetPlayerProperty(OwnId, "FireRate", rate);
+        SetPlayerProperty(OwnId, PlayerKey.FireRate, rate);
     }
 
     /// <summary>The fire-mode label: "Auto" for full-auto, "Single" otherwise.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Platform;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -33,9 +34,9 @@ public sealed partial class PlayerController
         string killer = RichText.Escape(GetPlayerNickname(Victimizer));
         string victimName = RichText.Escape(GetPlayerNickname(victim));
         string line;
-        if (GetRoomProperty("GameMode") is not 0)
+        if (GetRoomProperty(RoomKey.GameMode) is not Mode.TeamDeathMatch)
             line = "<color=red>" + killer + "</color> kills <color=red>" + victimName + "</color>";
-        else if (GetPlayerProperty(Victimizer, "Team") is int t && GetPlayerProperty(OwnId, "Team") is int mine && t == mine)
+        else if (GetPlayerProperty(Victimizer, PlayerKey.Team) is int t && GetPlayerProperty(OwnId, PlayerKey.Team) is int mine && t == mine)
             line = "<color=lime>" + killer + "</color> kills " + "<color=red>" + victimName + "</color>";
         else
             line = "<color=red>" + killer + "</color> kills " + "<color=lime>" + victimName + "</color>";

@@ -5,6 +5,7 @@ using Game.Gun;
 using Game.Shell;
 using Platform;
 using Platform.Networking;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -51,15 +52,15 @@ public sealed partial class PlayerController
         StartGrenadeManager();
         StartDroppedCrateManager();
         int me = OwnId;
-        SetPlayerProperty(me, "Kill", null);
-        SetPlayerProperty(me, "Death", null);
-        SetPlayerProperty(me, "Team", null);
+        SetPlayerProperty(me, PlayerKey.Kill, null);
+        SetPlayerProperty(me, PlayerKey.Death, null);
+        SetPlayerProperty(me, PlayerKey.Team, null);
         if (NetworkService.IsMasterClient)
         {
-            SetRoomProperty("TeamScore_1", 0);
-            SetRoomProperty("TeamScore_2", 0);
+            SetRoomProperty(RoomKey.TeamScore1, 0);
+            SetRoomProperty(RoomKey.TeamScore2, 0);
             StartFirstNextMatchStartTime();
-            if (GetRoomProperty("Map") is int map) StartRoutine(StrictLoadSceneAdditive(map));
+            if (GetRoomProperty(RoomKey.Map) is int map) StartRoutine(StrictLoadSceneAdditive(map));
             else Log.Warning("The room has no \"Map\"; no map is loaded");
         }
         if (database != null) database.LoadCustomization(0, false, null, null, true, false);
@@ -105,12 +106,7 @@ public sealed partial class PlayerController
         reticleImages = reticles.Select(r => r.gameObject.GetComponent<Image>()).OfType<Image>().ToArray();
         screenSizeAmount = Screen.height / 500f;
         w = Screen.width;
-        if (reticleAlertText != null)
-        {
-            reticleAlertText.fontSize = (int)(screenSizeAmount * 20f);
-            var alertRt = reticleAlertText.rectTransform;
-            if (alertRt != null) alertRt.anchoredPosition = new Vector2(0f, -100f * screenSizeAmount);
-        }
+        LayOutAlertText();
         carryTextRt = carryText?.rectTransform;
         grenadeQtyTextRt = grenadeQtyText?.rectTransform;
         hpGaugeImage = hpGaugeRt?.GetComponent<RawImage>();
@@ -131,6 +127,12 @@ public sealed partial class PlayerController
     protected override void OnFrame()
     {
         dt = Clock.Delta;
+        if (_exiting && !NetworkService.IsConnected)
+        {
+            // The player left through Exit: no connection-lost exit on the way to the main menu.
+            enabled = false;
+            return;
+        }
         if (!NetworkService.IsConnected || forceDisconnect)
         {
             OnDisconnected();
@@ -145,6 +147,8 @@ public sealed partial class PlayerController
     {
         if (!_isLocal) return;
         if (PlatformInfo.IsDesktopDevelopmentBuild && Input.GetKeyDown(Key.T)) Screen.cursorLocked = !Screen.cursorLocked;
+        // Esc frees a captured pointer, as a desktop player expects; T still captures it again.
+        if (PlatformInfo.IsDesktopDevelopmentBuild && Input.GetKeyDown(Key.Escape)) Screen.cursorLocked = false;
         LocalPlayerLateUpdate();
     }
 
@@ -160,7 +164,7 @@ public sealed partial class PlayerController
     /// <summary>The local player's per-frame step.</summary>
     public void LocalPlayerUpdate()
     {
-        if (NetworkService.IsMasterClient && currentMap != -1) SetRoomProperty("Map", currentMap);
+        if (NetworkService.IsMasterClient && currentMap != -1) SetRoomProperty(RoomKey.Map, currentMap);
         CallSimpleShadow();
         if (transform.position.Y < FallOutHeight) Suicide();
 
@@ -180,7 +184,7 @@ public sealed partial class PlayerController
         if (HasFlag(PlayerStateFlag.InDeployMenu) || HasFlag(PlayerStateFlag.InResult))
         {
             CallDeployMenuStep();
-            if (!NetworkService.IsMasterClient && GetRoomProperty("Map") is int map && map != currentMap)
+            if (!NetworkService.IsMasterClient && GetRoomProperty(RoomKey.Map) is int map && map != currentMap)
                 StartRoutine(StrictLoadSceneAdditive(map));
         }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Match;
 using Platform;
 using Platform.Networking;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -11,6 +12,9 @@ public sealed partial class PlayerController
 {
     /// <summary>Network template of an offline match's bots.</summary>
     public const string BotTemplate = "Bot";
+
+    /// <summary>Roster of every player body: the local player, remote copies and bots.</summary>
+    public const string PlayerRoster = "Player";
 
     /// <summary>Path of the deploy cost line under the deploy menu, shown only in Escape.</summary>
     public const string DeployCostTotalPath = "Canvas_DeployMenu/Text_DeployCostTotal";
@@ -45,46 +49,46 @@ public sealed partial class PlayerController
             matchSettingMenuForTDM?.SetActive(false);
             matchSettingMenuForBR?.SetActive(false);
             matchSettingMenuForZE?.SetActive(false);
-            while (GetRoomProperty("GameMode") == null) yield return null;
-            if (GetRoomProperty("GameMode") is MatchRules.Escape) ShowDeployCostLine();
+            while (GetRoomProperty(RoomKey.GameMode) == null) yield return null;
+            if (GetRoomProperty(RoomKey.GameMode) is Mode.Escape) ShowDeployCostLine();
             yield break;
         }
 
-        if (GetRoomProperty("MatchLimit") == null)
+        if (GetRoomProperty(RoomKey.MatchLimit) == null)
         {
-            while (GetRoomProperty("GameMode") is not int || GetRoomProperty("GameMode", withoutFilter: true) is not int) yield return null;
-            int filtered = (int)GetRoomProperty("GameMode")!;
-            int unfiltered = (int)GetRoomProperty("GameMode", withoutFilter: true)!;
+            while (GetRoomProperty(RoomKey.GameMode) is not int || GetRoomProperty(RoomKey.GameMode, withoutFilter: true) is not int) yield return null;
+            int filtered = (int)GetRoomProperty(RoomKey.GameMode)!;
+            int unfiltered = (int)GetRoomProperty(RoomKey.GameMode, withoutFilter: true)!;
             var menu = unfiltered switch
             {
-                MatchRules.TeamDeathMatch => matchSettingMenuForTDM,
-                MatchRules.BattleRoyale => matchSettingMenuForBR,
-                MatchRules.ZombieEscape => matchSettingMenuForZE,
+                Mode.TeamDeathMatch => matchSettingMenuForTDM,
+                Mode.BattleRoyale => matchSettingMenuForBR,
+                Mode.ZombieEscape => matchSettingMenuForZE,
                 _ => null,
             };
             menu?.SetActive(true);
 
-            if (filtered == MatchRules.Escape)
+            if (filtered == Mode.Escape)
             {
                 ShowDeployCostLine();
                 while (Scenes.GetLoaded(MapSceneName(currentMap)) == null) yield return null;
                 int limit = MatchRules.EscapePlayerLimit(currentMap);
                 NetworkService.SetRoomOptions(maxPlayers: limit);
-                SetRoomProperty("PlayerLimit", limit);
+                SetRoomProperty(RoomKey.PlayerLimit, limit);
             }
             else
             {
                 int? limit;
-                while ((limit = MatchRules.ParsePlayerLimit(GetRoomProperty("PlayerLimit"))) == null)
+                while ((limit = MatchRules.ParsePlayerLimit(GetRoomProperty(RoomKey.PlayerLimit))) == null)
                 {
-                    if (GetRoomProperty("PlayerLimit") is { } bad) LogOnce($"\"PlayerLimit\" {bad} is not a number; waiting for a valid one");
+                    if (GetRoomProperty(RoomKey.PlayerLimit) is { } bad) LogOnce($"\"PlayerLimit\" {bad} is not a number; waiting for a valid one");
                     yield return null;
                 }
                 NetworkService.SetRoomOptions(maxPlayers: limit.Value);
             }
 
             if (RootIsOnline()) NetworkService.SetRoomOptions(isOpen: true, isVisible: true);
-            SetRoomProperty("WaitingForPlayer", true);
+            SetRoomProperty(RoomKey.WaitingForPlayer, true);
         }
 
         if (RootIsOnline()) yield break;
@@ -103,11 +107,11 @@ public sealed partial class PlayerController
         Log.Info("<color=blue>StartOfflineMatch</color>");
         if (!isOnline) return;
         isOnline = false;
-        SetRoomProperty("WaitingForPlayer", false);
-        SetRoomProperty("NextMatchStartTime", NetworkService.Time);
+        SetRoomProperty(RoomKey.WaitingForPlayer, false);
+        SetRoomProperty(RoomKey.NextMatchStartTime, (float)NetworkService.Time);
         NetworkService.SetRoomOptions(isOpen: false, isVisible: false, maxPlayers: 1);
 
-        int limit = MatchRules.ParsePlayerLimit(GetRoomProperty("PlayerLimit")) ?? 0;
+        int limit = MatchRules.ParsePlayerLimit(GetRoomProperty(RoomKey.PlayerLimit)) ?? 0;
         if (limit > 1 && !Templates.Exists(BotTemplate))
         {
             Log.Warning($"No \"{BotTemplate}\" template; the offline match starts without bots");
@@ -119,15 +123,17 @@ public sealed partial class PlayerController
             var bot = NetworkService.Instantiate(BotTemplate, at, System.Numerics.Quaternion.Identity, 0);
             if (bot == null) return;
             int id = MatchRules.BotId(n);
-            // The bot's body carries the id its own values are kept under.
+            // The bot carries the id its own values are kept under; its start-up gives it to its body.
+            var brain = bot.GetComponent<Game.Bots.BotBehaviour>();
+            if (brain != null) brain.botId = id;
             var body = bot.GetComponent<PlayerController>();
             if (body != null) body.botId = id;
-            SetPlayerProperty(id, "Kill", 0);
-            SetPlayerProperty(id, "Death", 0);
-            SetPlayerProperty(id, "Team", MatchRules.BotTeam(n));
-            SetPlayerProperty(id, "Nickname", "Bot_" + id);
-            SetPlayerProperty(id, "Loudness", 100f);
-            SetPlayerProperty(id, "GunType", Gun.Item.GunType.None);
+            SetPlayerProperty(id, PlayerKey.Kill, 0);
+            SetPlayerProperty(id, PlayerKey.Death, 0);
+            SetPlayerProperty(id, PlayerKey.Team, MatchRules.BotTeam(n));
+            SetPlayerProperty(id, PlayerKey.Nickname, "Bot_" + id);
+            SetPlayerProperty(id, PlayerKey.Loudness, 100f);
+            SetPlayerProperty(id, PlayerKey.GunType, Gun.Item.GunType.None);
             if (n % 2 != 0) continue;
             var skin = bot.transform.Find("TPSoldier/genSWAT_LOD0");
             if (skin != null && darkSkin != null)
@@ -140,7 +146,7 @@ public sealed partial class PlayerController
     public IEnumerator SetFirstNextMatchStartTime()
     {
         yield return null;
-        SetRoomProperty("NextMatchStartTime", NetworkService.Time);
+        SetRoomProperty(RoomKey.NextMatchStartTime, (float)NetworkService.Time);
     }
 
     /// <summary>Team split: waits (at most 5 s) for earlier joiners to choose, then joins the smaller side.</summary>
@@ -157,7 +163,7 @@ public sealed partial class PlayerController
             bool unsure = false;
             foreach (int actor in others)
             {
-                switch (GetPlayerProperty(actor, "Team"))
+                switch (GetPlayerProperty(actor, PlayerKey.Team))
                 {
                     case 1: team1++; break;
                     case 2: team2++; break;
@@ -167,7 +173,7 @@ public sealed partial class PlayerController
             yield return new WaitSeconds(TeamCountInterval);
             if (!unsure) break;
         }
-        SetPlayerProperty(me, "Team", MatchRules.ChooseTeam(team1, team2));
+        SetPlayerProperty(me, PlayerKey.Team, MatchRules.ChooseTeam(team1, team2));
         yield return new WaitSeconds(TeamCountInterval);
         isDevidingMyTeam = false;
     }
@@ -182,16 +188,17 @@ public sealed partial class PlayerController
             LocalController()?.StartMatch();
             return;
         }
+        ResetMatchEnd();
         int me = OwnId;
-        SetPlayerProperty(me, "Kill", null);
-        SetPlayerProperty(me, "Death", null);
-        SetPlayerProperty(me, "Team", null);
+        SetPlayerProperty(me, PlayerKey.Kill, null);
+        SetPlayerProperty(me, PlayerKey.Death, null);
+        SetPlayerProperty(me, PlayerKey.Team, null);
         if (NetworkService.IsMasterClient)
         {
-            SetRoomProperty("TeamScore_1", 0);
-            SetRoomProperty("TeamScore_2", 0);
-            SetRoomProperty("NextMatchStartTime", NetworkService.Time);
-            if (GetRoomProperty("GameMode") is MatchRules.BattleRoyale)
+            SetRoomProperty(RoomKey.TeamScore1, 0);
+            SetRoomProperty(RoomKey.TeamScore2, 0);
+            SetRoomProperty(RoomKey.NextMatchStartTime, (float)NetworkService.Time);
+            if (GetRoomProperty(RoomKey.GameMode) is Mode.BattleRoyale)
                 NetworkService.SetRoomOptions(isOpen: false, isVisible: true, maxPlayers: Math.Clamp(NetworkService.PlayerList.Count, 0, MatchRules.MaxPlayerLimit));
         }
         var notice = deployMenuGo?.transform.Find(KillDetailPath);

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Networking;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -52,7 +53,7 @@ public sealed partial class PlayerController
         string k = KeyText(key);
         var value = MatchProtocol.ReadRoom(k, NetworkService.RoomProperties.GetValueOrDefault(k));
         // Zombie Escape follows the Team Death Match rules wherever the mode is read filtered.
-        if (!withoutFilter && k == "GameMode" && value is 3) return 0;
+        if (!withoutFilter && k == RoomKey.GameMode && value is Mode.ZombieEscape) return Mode.TeamDeathMatch;
         return value;
     }
 
@@ -61,8 +62,8 @@ public sealed partial class PlayerController
     {
         if (id > BotIdThreshold)
         {
-            botInfoTable.TryGetValue(BotKey(id, "Nickname"), out var raw);
-            return MatchProtocol.ReadPlayer("Nickname", raw) as string;
+            botInfoTable.TryGetValue(BotKey(id, PlayerKey.Nickname), out var raw);
+            return MatchProtocol.ReadPlayer(PlayerKey.Nickname, raw) as string;
         }
         if (NetworkService.OfflineMode) return NetworkService.NickName;
         return NetworkService.FindPlayer(id)?.NickName ?? UnknownPlayerName;

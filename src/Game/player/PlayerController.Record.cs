@@ -111,6 +111,13 @@ public sealed partial class PlayerController : Component
     /// <summary>Row 0 the bones' local positions, row 1 their local angles.</summary>
     public Vector3[][] ragdollTransformValues = Array.Empty<Vector3[]>();
     public Transform? myNameTextTf;
+    /// <summary>The camera a name label turns toward.</summary>
+    public Transform? localPlayerMainCamTf;
+    public Animation? remoteTpAnimation;
+    /// <summary>Recent horizontal speeds of a copy or bot body, for choosing its clip.</summary>
+    public float[] planeMovingSpeedLog = Array.Empty<float>();
+    public Transform? tpPrimaryMuzzleTf;
+    public Transform? tpSecondaryMuzzleTf;
     public CharacterController? masterCaracterController;
     public string tpPrimaryGunStr = string.Empty;
     public string tpSecondaryGunStr = string.Empty;

@@ -7,12 +7,14 @@ using Platform.Audio;
 using Platform.Net;
 using Platform.Networking;
 
+using static Game.Player.MatchProtocol;
+
 namespace Game.Player;
 
 // A copy of another client's player: it follows the owner's stream, animates its body from its own movement,
 // aims its spine, shows the owner's guns and shots, plays footsteps and labels team mates. The owner's side
 // writes the stream and publishes its held gun.
-public sealed partial class PlayerController
+public sealed partial class PlayerController : ISerializeStreamCallback
 {
     /// <summary>Child path of a copy's spine bone.</summary>
     public const string RemoteSpinePath = "TPSoldier/Hips/Spine/Spine1/Spine2";
@@ -23,23 +25,16 @@ public sealed partial class PlayerController
     /// <summary>Where a name plate hangs under the body mesh.</summary>
     public static readonly Vector3 NamePlatePosition = new(0.15f, 1.95f, 0.18f);
 
-    public Animation? remoteTpAnimation;
-    public float[] planeMovingSpeedLog = new float[ReplicationMath.SpeedLogLength];
     public int planeMovingSpeedLogIndex;
     public Vector3 remoteLastPosition;
     /// <summary>Template of a copy's muzzle effect.</summary>
     public SceneObject? tpMuzzleFx;
-    public Transform? tpPrimaryMuzzleTf;
-    public Transform? tpSecondaryMuzzleTf;
     /// <summary>Template of the name plate.</summary>
     public SceneObject? myNameTextMesh;
-    public Transform? localPlayerMainCamTf;
     public SoundSource? audioSourceForNear;
     public float footStepTimer;
 
     partial void CallRemotePlayereInitialization() => RemotePlayereInitialization();
-
-    partial void CallRemotePlayerUpdate() => RemotePlayerUpdate();
 
     partial void CallSwitchTpGunWrapper() => SwitchTpGunWrapper();
 
@@ -120,8 +115,8 @@ public sealed partial class PlayerController
         transform.Find(BodyMeshPath)?.gameObject.SetActive(shown);
     }
 
-    /// <summary>A copy's per-frame step: its movement, then its name plate.</summary>
-    public void RemotePlayerUpdate()
+    // A copy's per-frame step (RemotePlayerUpdate): its movement, then its name plate.
+    partial void CallRemotePlayerUpdate()
     {
         RemoteMovement();
         if (myNameTextTf == null || myNameTextTf.gameObject.IsDestroyed) return;
@@ -151,7 +146,7 @@ public sealed partial class PlayerController
         int? sector = ReplicationMath.Sector(current - remoteLastPosition, body.eulerAngles.Y);
         remoteLastPosition = current;
 
-        if (isOnline && netView != null) gunTypeTemp = GetLocalStore()?.GetPlayerProperty(netView.ownerId, "GunType") as Item.GunType?;
+        if (isOnline && netView != null) gunTypeTemp = GetLocalStore()?.GetPlayerProperty(netView.ownerId, PlayerKey.GunType) as Item.GunType?;
         if (remoteIsSprinting && !remoteIsjumping && mean > 1f) remoteOrientationX = 0f;
         var (clip, direction) = ReplicationMath.ChooseClip(remoteIsjumping, mean, remoteIsSprinting, sector, gunTypeTemp == Item.GunType.Handgun);
         if (remoteTpAnimation != null)
@@ -178,7 +173,7 @@ public sealed partial class PlayerController
         var store = GetLocalStore();
         int owner = OwnerOrBotId();
         float now = Clock.Time;
-        if (!ReplicationMath.ShotDue(now, lastShotTime, store?.GetPlayerProperty(owner, "FireRate") as float?)) return;
+        if (!ReplicationMath.ShotDue(now, lastShotTime, store?.GetPlayerProperty(owner, PlayerKey.FireRate) as float?)) return;
         lastShotTime = now;
         if (tpMuzzleFxPool.Length > 0)
         {
@@ -196,10 +191,10 @@ public sealed partial class PlayerController
             tpMuzzleFxIndex = (tpMuzzleFxIndex + 1) % tpMuzzleFxPool.Length;
         }
         // A loudness not yet published is heard as the quietest gun.
-        float volume = ReplicationMath.ShotVolume(store?.GetPlayerProperty(owner, "Loudness") as float? ?? 0f);
+        float volume = ReplicationMath.ShotVolume(store?.GetPlayerProperty(owner, PlayerKey.Loudness) as float? ?? 0f);
         if (volume > ReplicationMath.SilencedVolume)
         {
-            int id = fireSound.Length == 0 ? 0 : store?.GetPlayerProperty(owner, "FireSoundId") as int? ?? 0;
+            int id = fireSound.Length == 0 ? 0 : store?.GetPlayerProperty(owner, PlayerKey.FireSoundId) as int? ?? 0;
             if (id >= 0 && id < fireSound.Length)
                 audioSource?.PlayOneShot(fireSound[id], volume * (id < fireSoundVols.Length ? fireSoundVols[id] : 1f));
         }
@@ -229,11 +224,11 @@ public sealed partial class PlayerController
         string definition = looted.Length > 0 ? looted : KeyValueStore.GetString("CustomData_" + slot);
         netView.RPC("SwitchTpGun", RpcTarget.Others, definition, isSecondary);
         int me = OwnId;
-        SetPlayerProperty(me, "FireRate", isFullAuto[isSecondary ? 1 : 0] ? database.fireRate : database.semiFireRate);
-        SetPlayerProperty(me, "Loudness", database.loudness);
-        SetPlayerProperty(me, "GunType", database.gunType);
-        SetPlayerProperty(me, "FireSoundId", database.fireSoundId);
-        SetPlayerProperty(me, "DeployCost", database.deployCost);
+        SetPlayerProperty(me, PlayerKey.FireRate, isFullAuto[isSecondary ? 1 : 0] ? database.fireRate : database.semiFireRate);
+        SetPlayerProperty(me, PlayerKey.Loudness, database.loudness);
+        SetPlayerProperty(me, PlayerKey.GunType, database.gunType);
+        SetPlayerProperty(me, PlayerKey.FireSoundId, database.fireSoundId);
+        SetPlayerProperty(me, PlayerKey.DeployCost, database.deployCost);
     }
 
     /// <summary>"SwitchTpGun" on a copy: shows the gun of the given definition in its slot, built only when the definition changed.</summary>
@@ -288,10 +283,10 @@ public sealed partial class PlayerController
             Destroy(myNameTextTf.gameObject);
             myNameTextTf = null;
         }
-        if (store == null || !isOnline || store.GetRoomProperty("GameMode") is not 0) return;
+        if (store == null || !isOnline || store.GetRoomProperty(RoomKey.GameMode) is not Mode.TeamDeathMatch) return;
         int owner = OwnerOrBotId();
-        if (store.GetPlayerProperty(owner, "Team") is not int theirs) return;
-        if (NetworkService.LocalPlayer?.Properties.GetValueOrDefault("Team") is not int mine || mine != theirs) return;
+        if (store.GetPlayerProperty(owner, PlayerKey.Team) is not int theirs) return;
+        if (NetworkService.LocalPlayer?.Properties.GetValueOrDefault(PlayerKey.Team) is not int mine || mine != theirs) return;
         Log.Info("FIREND");
         var mesh = transform.Find(BodyMeshPath);
         if (mesh == null) return;
@@ -315,7 +310,7 @@ public sealed partial class PlayerController
     // The local player's controller: its tables are the ones in use for every read.
     private static PlayerController? LocalPlayerController()
     {
-        foreach (var o in SceneObject.FindAllWithTag("Player"))
+        foreach (var o in Roster.Members(PlayerRoster))
             if (o.layer == LocalPlayerLayer && o.GetComponent<PlayerController>() is { } pc) return pc;
         return null;
     }

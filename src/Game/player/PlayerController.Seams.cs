@@ -40,6 +40,9 @@ public sealed partial class PlayerController
     /// <summary>Replication: a copy's per-frame step.</summary>
     partial void CallRemotePlayerUpdate();
 
+    /// <summary>A copy's per-frame step; bots run it on their bodies every frame.</summary>
+    public void RemotePlayerUpdate() => CallRemotePlayerUpdate();
+
     /// <summary>Visibility: SimpleShadow.</summary>
     partial void CallSimpleShadow();
 

@@ -3,6 +3,8 @@ using Game.Settings;
 using Game.Shell;
 using Platform;
 
+using static Game.Player.MatchProtocol;
+
 namespace Game.Player;
 
 // Other players' visibility on the local player: each body is hidden, lit or shaded and gets its aim-assist
@@ -55,10 +57,10 @@ public sealed partial class PlayerController
     private void AimOffsets(PlayerController other, Vector3 m, Vector3 a, Vector3 v, float[] offsets)
     {
         offsets[0] = offsets[1] = VisibilityMath.NoTarget;
-        bool teamMode = GetRoomProperty("GameMode") is 0;
+        bool teamMode = GetRoomProperty(RoomKey.GameMode) is Mode.TeamDeathMatch;
         int otherId = isOnline ? (other.netView != null ? other.netView.ownerId : int.MinValue) : other.botId;
-        int otherTeam = GetPlayerProperty(otherId, "Team") as int? ?? VisibilityMath.MissingOtherTeam;
-        int ownTeam = GetPlayerProperty(OwnId, "Team") as int? ?? VisibilityMath.MissingOwnTeam;
+        int otherTeam = GetPlayerProperty(otherId, PlayerKey.Team) as int? ?? VisibilityMath.MissingOtherTeam;
+        int ownTeam = GetPlayerProperty(OwnId, PlayerKey.Team) as int? ?? VisibilityMath.MissingOwnTeam;
         var (d, e) = VisibilityMath.Offsets(m, transform.right, a, v, orientation.X);
         if (!VisibilityMath.InAimWindow(other.hp, teamMode, ownTeam, otherTeam, d, e, zoomAmount)) return;
         var u = VisibilityMath.TestHeight;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Platform;
 using Platform.Net;
 using Platform.Networking;
+using Game.Player;
 
 namespace Game.Shell;
 
@@ -25,7 +26,7 @@ public sealed class CreateRoomScript : Component
     public const string UnnamedRoom = "Unnamed";
 
     /// <summary>Room property keys the lobby list carries.</summary>
-    public static readonly string[] LobbyKeys = { "Displayname", "GameMode", "Map", "MatchLimit" };
+    public static readonly string[] LobbyKeys = { MatchProtocol.RoomKey.Displayname, MatchProtocol.RoomKey.GameMode, MatchProtocol.RoomKey.Map, MatchProtocol.RoomKey.MatchLimit };
 
     public SceneObject? errorMessageGo;
     public bool omitBattleroyale = true;
@@ -81,10 +82,10 @@ public sealed class CreateRoomScript : Component
         IsOpen = false,
         CustomProperties = new Dictionary<string, object?>
         {
-            ["Displayname"] = roomSetting[0],
-            ["GameMode"] = ParseOrZero(roomSetting[1]),
-            ["Map"] = ParseOrZero(roomSetting[2]),
-            ["RoomState"] = "InCombat",
+            [MatchProtocol.RoomKey.Displayname] = roomSetting[0],
+            [MatchProtocol.RoomKey.GameMode] = ParseOrZero(roomSetting[1]),
+            [MatchProtocol.RoomKey.Map] = ParseOrZero(roomSetting[2]),
+            [MatchProtocol.RoomKey.RoomState] = "InCombat",
         },
         LobbyKeys = LobbyKeys,
     };

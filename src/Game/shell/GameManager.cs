@@ -6,7 +6,7 @@ using Platform.Networking;
 namespace Game.Shell;
 
 /// <summary>The run-long root: start-up, scene changes behind fades, spawning the local player, shared flags.</summary>
-public sealed class GameManager : Component
+public sealed class GameManager : Component, IJoinedRoomCallback
 {
     /// <summary>Opacity units per second of frame time; about 0.2 s for a full fade.</summary>
     public const float FadeSpeed = 5f;

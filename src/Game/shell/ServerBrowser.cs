@@ -5,11 +5,12 @@ using Game.Economy;
 using Platform;
 using Platform.Net;
 using Platform.Networking;
+using Game.Player;
 
 namespace Game.Shell;
 
 /// <summary>The room browser: keeps the lobby connection, lists the rooms every 2 s and leads a join through its dialogs.</summary>
-public sealed class ServerBrowser : Component
+public sealed class ServerBrowser : Component, IJoinRoomFailedCallback
 {
     /// <summary>Seconds between room list rebuilds.</summary>
     public const float RefreshSeconds = 2f;
@@ -232,22 +233,22 @@ public sealed class ServerBrowser : Component
 
     /// <summary>The game mode number of a listed room; a missing or non-numeric value gives -1.</summary>
     public static int GameModeOf(IReadOnlyDictionary<string, object?> properties) =>
-        int.TryParse(TextOf(properties.GetValueOrDefault("GameMode")), NumberStyles.Integer, CultureInfo.InvariantCulture, out int mode) ? mode : -1;
+        int.TryParse(TextOf(properties.GetValueOrDefault(MatchProtocol.RoomKey.GameMode)), NumberStyles.Integer, CultureInfo.InvariantCulture, out int mode) ? mode : -1;
 
     /// <summary>One row's text: lock, name, mode and player count, all plain text.</summary>
     public static string RowText(bool locked, IReadOnlyDictionary<string, object?> properties, int playerCount, int maxPlayers)
     {
         string lockText = locked ? "LOCKED  " : "        ";
-        string mode = TextOf(properties.GetValueOrDefault("GameMode"));
+        string mode = TextOf(properties.GetValueOrDefault(MatchProtocol.RoomKey.GameMode));
         string modeText = mode switch
         {
-            "0" => "Team Death Match [" + (properties.TryGetValue("MatchLimit", out var limit) && limit != null ? TextOf(limit) : "--") + "]",
+            "0" => "Team Death Match [" + (properties.TryGetValue(MatchProtocol.RoomKey.MatchLimit, out var limit) && limit != null ? TextOf(limit) : "--") + "]",
             "1" => "Battle Royale   ",
             "2" => "Escape          ",
             _ => mode,
         };
         string count = (playerCount < 10 ? " " : "") + playerCount.ToString(CultureInfo.InvariantCulture) + "/" + maxPlayers.ToString(CultureInfo.InvariantCulture);
-        return lockText + RowDisplayName(properties.GetValueOrDefault("Displayname")) + "  " + modeText + "  " + count;
+        return lockText + RowDisplayName(properties.GetValueOrDefault(MatchProtocol.RoomKey.Displayname)) + "  " + modeText + "  " + count;
     }
 
     private static string TextOf(object? value) => value switch
@@ -262,7 +263,7 @@ public sealed class ServerBrowser : Component
         if (buttonComponent == null || roomListContentTf == null) return;
         string? password = PasswordOf(room.Name, room.IsLocked);
         bool locked = room.IsLocked || !string.IsNullOrEmpty(password);
-        string displayname = RowDisplayName(room.Properties.GetValueOrDefault("Displayname"));
+        string displayname = RowDisplayName(room.Properties.GetValueOrDefault(MatchProtocol.RoomKey.Displayname));
         int gameMode = GameModeOf(room.Properties);
         var row = SceneObject.Instantiate(buttonComponent.gameObject, roomListContentTf);
         row.transform.localScale = Vector3.One;

@@ -13,9 +13,6 @@ public static class GunStatistics
     /// <summary>A recoil balance that a part leaves alone.</summary>
     public const float NeutralRecoilBalance = 0.5f;
 
-    /// <summary>Field 12 is carried over from the loaded spec, never derived.</summary>
-    public const int KeptField = 12;
-
     // The hold formula measures along the gun from a reference point 230 mm behind the origin (toward the stock).
     // "Gun" is in metres with x toward the muzzle, so that point sits at x = -0.23 and a distance is x minus it;
     // part handling is in metres for the same reason.
@@ -90,11 +87,11 @@ public static class GunStatistics
     public static float Nearest(float x) => MathF.Round(x, MidpointRounding.ToEven);
 
     /// <summary>
-    /// Computes the stat block of a build. Returns false when a statistic is not finite (no barrel, or an analysed
+    /// Computes the derived statistics of a build (the fields the field table keeps from the load stay 0). Returns false when a statistic is not finite (no barrel, or an analysed
     /// fire rate without bolt carrier and buffer): such a build is invalid and the non-finite fields come back as 0,
     /// so nothing ever writes NaN or infinity into a spec string.
     /// </summary>
-    public static bool Calculate(in StatisticsInputs input, float heatBuiltUpRate, out GunSpecData spec,
+    public static bool Calculate(in StatisticsInputs input, out GunSpecData spec,
         out float overheatedHipAccuracy, out float overheatedManeuverability)
     {
         float raw = input.rawMass;
@@ -172,7 +169,6 @@ public static class GunStatistics
             overheatedHipAccuracy = F(overheatedHipAccuracy),
             straightLineRecoil = F(straight),
             verticalRecoil = F(vertical),
-            heatBuiltUpRate = F(heatBuiltUpRate),
             heatDissipationRate = F(cooling),
             mobility = F(mobility),
             reliability = F(reliability),

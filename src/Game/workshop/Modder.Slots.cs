@@ -23,7 +23,7 @@ public sealed partial class Modder
         }
         database.LoadCustomization(slot, false, tempCustomData, tempCustomSpecData, false, false);
         RefreshCatalogue();
-        stats = WorkshopStatBlock.Read(database);
+        stats = database.statBlock;
         // A stored gun that does not read fell back in the builder; its tag still names no platform to switch to.
         if (tempCustomData == null && GunDefinition.TryParse(KeyValueStore.GetString(GunSlots.DefinitionKey(slot)), out var gun)
             && Enum.TryParse(gun.Platform, out Item.ItemPlatform platform) && Enum.IsDefined(platform))

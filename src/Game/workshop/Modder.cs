@@ -47,13 +47,13 @@ public sealed partial class Modder : Component
         onChanged?.Invoke();
     }
 
-    /// <summary>Recomputes the stat block from the installed parts; field 12 and the name stay as loaded.</summary>
+    /// <summary>Recomputes the stat block from the installed parts; the fields kept from the load stay as loaded.</summary>
     public void CalculateSpecification()
     {
         var input = GunStatistics.Aggregate(catalogue);
-        isStatisticsValid = GunStatistics.Calculate(input, stats.heatBuiltUpRate, out var next, out _, out _);
-        stats = next;
-        if (database != null) WorkshopStatBlock.Write(database, stats);
+        isStatisticsValid = GunStatistics.Calculate(input, out var next, out _, out _);
+        GunSpecFields.CopyDerived(next, ref stats);
+        if (database != null) database.statBlock = stats;
     }
 
     /// <summary>Finds the catalogue object and views its catalogue; false, with a log line, without one.</summary>

@@ -53,6 +53,7 @@ public static partial class Engine
         _prototypeDepth = 0;
         _frameList.Clear(); _lateList.Clear(); _pendingStart.Clear(); _destroyQueue.Clear();
         _hooks.Clear();
+        ClearEnabledSets();
         Scheduler.Reset();
         Clock.Reset();
         Scenes.ResetRegistry();
@@ -244,7 +245,7 @@ public static partial class Engine
             {
                 if (c.EnabledCalled)
                 {
-                    c.EnabledCalled = false;
+                    MarkDisabled(c);
                     Invoke(c, static x => x.RaiseDisabled());
                 }
                 Scheduler.StopFor(c);
@@ -266,7 +267,7 @@ public static partial class Engine
         }
         if (c.enabled && !c.EnabledCalled)
         {
-            c.EnabledCalled = true;
+            MarkEnabled(c);
             Invoke(c, static x => x.RaiseEnabled());
             if (!c.Started) _pendingStart.Add(c);
         }
@@ -297,7 +298,7 @@ public static partial class Engine
         if (c.enabled) ActivateComponent(c);
         else if (c.EnabledCalled)
         {
-            c.EnabledCalled = false;
+            MarkDisabled(c);
             Invoke(c, static x => x.RaiseDisabled());
         }
     }
@@ -341,6 +342,7 @@ public static partial class Engine
         {
             if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.RaiseDestroyed());
             Scheduler.StopFor(c);
+            if (c.EnabledCalled) MarkDisabled(c);
             c.IsDestroyed = true;
         }
         foreach (var child in o.transform.children.ToArray()) DestroyTree(child.gameObject);
@@ -350,7 +352,7 @@ public static partial class Engine
     private static void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.EnabledCalled) { c.EnabledCalled = false; Invoke(c, static x => x.RaiseDisabled()); }
+        if (c.EnabledCalled) { MarkDisabled(c); Invoke(c, static x => x.RaiseDisabled()); }
         if (c.Created) Invoke(c, static x => x.RaiseDestroyed());
         Scheduler.StopFor(c);
         c.IsDestroyed = true;
@@ -512,35 +514,8 @@ public static partial class Engine
         return any;
     }
 
-    internal static bool CallByName(Component c, string method, object?[] args)
-    {
-        var m = FindMethod(c.GetType(), method, args);
-        if (m == null) return false;
-        try
-        {
-            var result = m.Invoke(c, args);
-            if (result is System.Collections.IEnumerator routine) c.StartRoutine(routine);
-        }
-        catch (TargetInvocationException e) { Log.Error($"{c.GetType().Name}.{method} threw: {e.InnerException}"); }
-        return true;
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name, object?[] args)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var m in type.GetMethods(flags))
-        {
-            if (m.Name != name) continue;
-            var ps = m.GetParameters();
-            if (ps.Length != args.Length) continue;
-            bool ok = true;
-            for (int i = 0; i < ps.Length && ok; i++)
-                ok = args[i] == null ? !ps[i].ParameterType.IsValueType || Nullable.GetUnderlyingType(ps[i].ParameterType) != null
-                                     : ps[i].ParameterType.IsInstanceOfType(args[i]);
-            if (ok) return m;
-        }
-        return null;
-    }
+    internal static bool CallByName(Component c, string method, object?[] args) =>
+        MethodLookup.TryCall(c, method, CallKind.Any, args);
 }
 
 public static partial class Engine

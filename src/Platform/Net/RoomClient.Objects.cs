@@ -14,8 +14,8 @@ public sealed partial class RoomClient
     /// <summary>Raised when a call arrives for an object (calls to All come back to their sender too).</summary>
     public event Action<RpcCall>? RpcReceived;
 
-    /// <summary>Raised with a view id and the values of one stream frame from the object's owner.</summary>
-    public event Action<int, object?[]>? StreamReceived;
+    /// <summary>Raised with one stream frame from the object's owner: view id, values and the owner's send time.</summary>
+    public event Action<StreamArrival>? StreamReceived;
 
     /// <summary>Raised when another player's object exists: made now, or already there when this client joined.</summary>
     public event Action<NetworkObjectInfo>? Instantiated;
@@ -44,7 +44,10 @@ public sealed partial class RoomClient
         return true;
     }
 
-    /// <summary>Sends one stream frame of an own object to the copies; unreliable and sequenced. False outside a room.</summary>
+    /// <summary>
+    /// Sends one stream frame of an own object to the copies, stamped with this client's <see cref="ServerTime"/>;
+    /// unreliable and sequenced. False outside a room.
+    /// </summary>
     public bool SendStream(int viewId, params object?[] values)
     {
         ArgumentNullException.ThrowIfNull(values);
@@ -56,7 +59,7 @@ public sealed partial class RoomClient
             return false;
         if (!_objects.TryGetValue(viewId, out var o) || o.OwnerActor != LocalActorNumber)
             throw new InvalidOperationException($"view {viewId} is not an object of actor {LocalActorNumber}; only the owner streams it");
-        Send(new StreamFrame(viewId, values));
+        Send(new StreamFrame(viewId, ServerTime, values));
         return true;
     }
 
@@ -114,7 +117,7 @@ public sealed partial class RoomClient
                 break;
             case StreamFrame m:
                 if (_objects.TryGetValue(m.ViewId, out var streamed) && streamed.OwnerActor != LocalActorNumber)
-                    Raise(StreamReceived, m.ViewId, m.Values);
+                    Raise(StreamReceived, new StreamArrival(m.ViewId, m.Values, m.SentServerTime));
                 break;
             case ObjectInstantiated m:
             {
@@ -124,6 +127,12 @@ public sealed partial class RoomClient
                 break;
             }
             case ObjectDestroyed m:
+                if (_objects.Remove(m.ViewId))
+                    Raise(Destroyed, m.ViewId);
+                break;
+            case ObjectRefused m:
+                // Our own object never reached the room; drop it here too so nobody streams or calls a ghost.
+                _log($"The room server refused object {m.ViewId}: {m.Reason}");
                 if (_objects.Remove(m.ViewId))
                     Raise(Destroyed, m.ViewId);
                 break;

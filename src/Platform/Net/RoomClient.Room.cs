@@ -100,6 +100,7 @@ public sealed partial class RoomClient
             return false;
         Send(new LeaveRoomRequest());
         ClearRoom();
+        LeaveRoomClock(LocalNow);
         return true;
     }
 
@@ -193,6 +194,7 @@ public sealed partial class RoomClient
         IsRoomOpen = m.IsOpen;
         IsRoomVisible = m.IsVisible;
         RoomMaxPlayers = m.MaxPlayers;
+        StartRoomClock(m.RoomTime, LocalNow);
         foreach (var (key, value) in m.RoomProperties)
             _roomProperties[key] = value;
         foreach (var p in m.Players)

@@ -15,24 +15,61 @@ public sealed partial class RoomClient
     private int _timeSampleNext;
     private double _timeOffset;
 
-    /// <summary>The server's clock in seconds, the same on every client of the server; 0 until the first reply.</summary>
-    public float ServerTime => _timeSampleCount == 0 ? 0f : (float)(LocalNow + _timeOffset);
+    // Local time the clock last changed (room entered or left); replies to requests sent before it read the other clock.
+    private double _clockSince = double.NegativeInfinity;
+
+    /// <summary>
+    /// In a room, the room's clock in seconds since the room was made, the same on every member; outside a room the
+    /// server's clock. 0 until the first reply.
+    /// </summary>
+    public double ServerTime => _timeSampleCount == 0 ? 0 : LocalNow + _timeOffset;
 
     private void OnTimeReply(TimeReply m, double now)
     {
         var roundTrip = now - m.ClientTime;
-        if (roundTrip < 0 || roundTrip > MaxTimeRoundTripSeconds || m.ServerTime < 0)
+        if (roundTrip < 0 || roundTrip > MaxTimeRoundTripSeconds || !double.IsFinite(m.ServerTime) || m.ServerTime < 0)
             return;
-        _timeSamples[_timeSampleNext] = (roundTrip, m.ServerTime + roundTrip / 2 - now);
+        if (m.RoomClock != InRoom || m.ClientTime < _clockSince)
+            return;
+        AddTimeSample(roundTrip, m.ServerTime + roundTrip / 2 - now);
+    }
+
+    /// <summary>Switches to the room's clock as the join message stated it; time replies refine it from there.</summary>
+    private void StartRoomClock(double roomTime, double now)
+    {
+        // The join travelled about as long as the best lobby reply; any real reply is trusted more.
+        var halfTrip = _timeSampleCount == 0 ? 0 : BestTimeSample().RoundTrip / 2;
+        ResetTime();
+        _clockSince = now;
+        AddTimeSample(MaxTimeRoundTripSeconds, roomTime + halfTrip - now);
+        _lastFrameReport = double.NegativeInfinity;
+    }
+
+    /// <summary>Back to the server's clock after leaving a room; 0 until the next reply.</summary>
+    private void LeaveRoomClock(double now)
+    {
+        ResetTime();
+        _clockSince = now;
+        _lastFrameReport = double.NegativeInfinity;
+    }
+
+    private void AddTimeSample(double roundTrip, double offset)
+    {
+        _timeSamples[_timeSampleNext] = (roundTrip, offset);
         _timeSampleNext = (_timeSampleNext + 1) % TimeSampleCount;
         _timeSampleCount = Math.Min(_timeSampleCount + 1, TimeSampleCount);
+        _timeOffset = BestTimeSample().Offset;
+    }
+
+    private (double RoundTrip, double Offset) BestTimeSample()
+    {
         var best = _timeSamples[0];
         for (var i = 1; i < _timeSampleCount; i++)
         {
             if (_timeSamples[i].RoundTrip < best.RoundTrip)
                 best = _timeSamples[i];
         }
-        _timeOffset = best.Offset;
+        return best;
     }
 
     private void ResetTime()

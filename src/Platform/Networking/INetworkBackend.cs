@@ -31,8 +31,8 @@ public interface INetworkBackend
     /// <summary>The room's properties.</summary>
     IReadOnlyDictionary<string, object?> RoomProperties { get; }
 
-    /// <summary>The room's shared clock in seconds.</summary>
-    float ServerTime { get; }
+    /// <summary>The room's shared clock in seconds since the room was made.</summary>
+    double ServerTime { get; }
 
     /// <summary>Gives this client's member a display name.</summary>
     void SetNickName(string nickName);
@@ -83,6 +83,9 @@ public interface INetworkBackend
 
     /// <summary>Round trip to the server in milliseconds; 0 without a server.</summary>
     int Ping => 0;
+
+    /// <summary>The current room's player cap; 0 when unknown or unlimited.</summary>
+    int RoomMaxPlayers => 0;
 
     /// <summary>Seconds the server keeps this client while the frame loop is stopped (the app in the background).</summary>
     float BackgroundKeepAliveSeconds { get => 0f; set { } }

@@ -22,8 +22,8 @@ public abstract record NetworkEvent
     /// <summary>Another member called a remote procedure on a networked object.</summary>
     public sealed record RpcArrived(int ViewId, string Method, object?[] Args, int SenderActor) : NetworkEvent;
 
-    /// <summary>The owner of a networked object sent its state values.</summary>
-    public sealed record StreamArrived(int ViewId, object?[] Values, int SenderActor) : NetworkEvent;
+    /// <summary>The owner of a networked object sent its state values, stamped with its room clock.</summary>
+    public sealed record StreamArrived(int ViewId, object?[] Values, int SenderActor, double SentServerTime) : NetworkEvent;
 
     /// <summary>Another member created a networked object; this client builds its copy.</summary>
     public sealed record Instantiated(int ViewId, int OwnerActor, string TemplateName, Vector3 Position, Quaternion Rotation) : NetworkEvent;

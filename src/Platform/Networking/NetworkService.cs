@@ -7,11 +7,9 @@ namespace Platform.Networking;
 /// The game's view of the multiplayer service, over one backend at a time (the offline room or an online client).
 /// Connection state, the room's members with their properties, room properties, remote procedure calls, state
 /// streams, networked instantiation and the shared clock.
-/// Callbacks reach the game as methods called by name on live components, on the main thread during the frame:
-/// <c>OnJoinedRoom()</c>, <c>OnJoinRoomFailed(int code, string message)</c>,
-/// <c>OnRoomPropertiesUpdate(IReadOnlyDictionary&lt;string, object?&gt; changes)</c> and
-/// <c>OnPlayerPropertiesUpdate(NetworkPlayer target, IReadOnlyDictionary&lt;string, object?&gt; changes)</c>; the owner
-/// of a networked object is asked for <c>OnSerializeStream(StateStream, StreamInfo)</c> and its copies get the values.
+/// Callbacks reach the game through the interfaces of <see cref="IJoinedRoomCallback"/> and its kin, on enabled
+/// components only, on the main thread during the frame; the owner of a networked object is asked for
+/// <see cref="ISerializeStreamCallback.OnSerializeStream"/> and its copies get the values.
 /// Online, the lobby (room list, create, join) and the room-wide scene load come from the room server.
 /// </summary>
 public static class NetworkService
@@ -72,8 +70,8 @@ public static class NetworkService
 
     private static readonly IReadOnlyDictionary<string, object?> EmptyProperties = new Dictionary<string, object?>();
 
-    /// <summary>The room's shared clock in seconds; offline the game clock, 0 when not connected.</summary>
-    public static float Time => _backend?.ServerTime ?? 0f;
+    /// <summary>The room's shared clock in seconds since the room was made; offline the game clock, 0 when not connected.</summary>
+    public static double Time => _backend?.ServerTime ?? 0;
 
     /// <summary>Whether the room's scene loads follow the master client; read by the online backend.</summary>
     public static bool AutomaticallySyncScene { get; set; }
@@ -103,6 +101,9 @@ public static class NetworkService
 
     /// <summary>Round trip to the server in milliseconds; 0 without a server.</summary>
     public static int Ping => _backend?.Ping ?? 0;
+
+    /// <summary>The current room's player cap; 0 outside a room or when unknown.</summary>
+    public static int RoomMaxPlayers => InRoom ? _backend!.RoomMaxPlayers : 0;
 
     /// <summary>Seconds the server keeps this client while the game is in the background; applies to this and later connections.</summary>
     public static float BackgroundKeepAliveSeconds
@@ -335,8 +336,10 @@ public static class NetworkService
 
     private static void DeliverRpc(NetworkView view, string method, object?[] args, int sender)
     {
-        if (CallDispatch.CallEach(view.gameObject.components, method, args, remoteOnly: true) == 0)
-            Log.Warning($"RPC {method} from actor {sender} dropped: nothing on {view.gameObject.name} takes ({Describe(args)})");
+        bool ran = false;
+        foreach (var c in view.gameObject.components.ToArray())
+            if (!c.IsDestroyed && MethodLookup.TryCall(c, method, CallKind.RemoteProcedure, args)) ran = true;
+        if (!ran) Log.Warning($"RPC {method} from actor {sender} dropped: nothing on {view.gameObject.name} takes ({Describe(args)})");
     }
 
     private static string Describe(object?[] args) => string.Join(", ", args.Select(a => a?.GetType().Name ?? "null"));
@@ -419,21 +422,21 @@ public static class NetworkService
         {
             case NetworkEvent.JoinRoomFailed f:
                 Log.Warning($"Join refused ({f.Code}): {f.Message}");
-                CallDispatch.CallEach(Engine.FindAll<Component>(), "OnJoinRoomFailed", [f.Code, f.Message], remoteOnly: false);
+                NetworkCallbacks.JoinRoomFailed.ForEach(new object[] { f.Code, f.Message }, static (c, codeAndMsg) => c.OnJoinRoomFailed(codeAndMsg));
                 break;
             case NetworkEvent.SceneLoadRequested load:
                 if (!IsMasterClient && !AutomaticallySyncScene) break;
                 return Scenes.Load(load.BuildIndex);
             case NetworkEvent.JoinedRoom:
-                CallDispatch.CallEach(Engine.FindAll<Component>(), "OnJoinedRoom", [], remoteOnly: false);
+                NetworkCallbacks.JoinedRoom.ForEach(0, static (c, _) => c.OnJoinedRoom());
                 break;
             case NetworkEvent.RoomPropertiesChanged r:
-                CallDispatch.CallEach(Engine.FindAll<Component>(), "OnRoomPropertiesUpdate", [r.Changes], remoteOnly: false);
+                NetworkCallbacks.RoomProperties.ForEach(r.Changes, static (c, changes) => c.OnRoomPropertiesUpdate(changes));
                 break;
             case NetworkEvent.PlayerPropertiesChanged p:
                 var target = FindPlayer(p.ActorNumber);
                 if (target == null) { Log.Warning($"Player properties for actor {p.ActorNumber} dropped: no such member"); break; }
-                CallDispatch.CallEach(Engine.FindAll<Component>(), "OnPlayerPropertiesUpdate", [target, p.Changes], remoteOnly: false);
+                NetworkCallbacks.PlayerProperties.ForEach((target, p.Changes), static (c, e) => c.OnPlayerPropertiesUpdate(e.target, e.Changes));
                 break;
             case NetworkEvent.RpcArrived rpc:
                 if (!_views.TryGetValue(rpc.ViewId, out var rpcView))
@@ -465,8 +468,7 @@ public static class NetworkService
             Log.Warning($"Stream for view {s.ViewId} from actor {s.SenderActor} dropped: that actor does not own it");
             return;
         }
-        var stream = StateStream.ForReading(s.Values);
-        CallDispatch.CallEach(view.gameObject.components, "OnSerializeStream", [stream, new StreamInfo(s.SenderActor)], remoteOnly: false);
+        SerializeStream(view, StateStream.ForReading(s.Values), new StreamInfo(s.SenderActor, s.SentServerTime));
     }
 
     private static void SendStreams()
@@ -474,13 +476,24 @@ public static class NetworkService
         if (_backend is not { InRoom: true, IsOffline: false } backend || backend.Players.Count < 2) return;
         if (Clock.Time < _nextStreamAt) return;
         _nextStreamAt = Clock.Time + 1f / SendRate;
-        int self = backend.LocalActorNumber;
+        var info = new StreamInfo(backend.LocalActorNumber, backend.ServerTime);
         foreach (var view in _views.Values.ToArray())
         {
             if (view.IsDestroyed || !view.isMine || !view.gameObject.activeInHierarchy) continue;
             var stream = StateStream.ForWriting();
-            CallDispatch.CallEach(view.gameObject.components, "OnSerializeStream", [stream, new StreamInfo(self)], remoteOnly: false);
+            SerializeStream(view, stream, info);
             if (stream.Count > 0) backend.SendStream(view.viewId, stream.ToArray());
+        }
+    }
+
+    // The object's enabled stream components, in the object's component order.
+    private static void SerializeStream(NetworkView view, StateStream stream, StreamInfo info)
+    {
+        foreach (var c in view.gameObject.components.ToArray())
+        {
+            if (c is not ISerializeStreamCallback s || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            try { s.OnSerializeStream(stream, info); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name}.OnSerializeStream on {view.gameObject.name} threw: {e}"); }
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class OfflineRoom : INetworkBackend
     public IReadOnlyDictionary<string, object?> RoomProperties => _roomProperties;
 
     /// <summary>Offline the shared clock is the game clock.</summary>
-    public float ServerTime => Clock.Time;
+    public double ServerTime => Clock.Time;
 
     public void SetNickName(string nickName) => _local.NickName = nickName ?? string.Empty;
 

@@ -50,12 +50,14 @@ public sealed class OnlineBackend : INetworkBackend
     public int MasterActorNumber => InRoom ? _client.MasterClientActorNumber : 0;
     public IReadOnlyList<NetworkPlayer> Players => InRoom ? _players : Array.Empty<NetworkPlayer>();
     public IReadOnlyDictionary<string, object?> RoomProperties => _client.RoomProperties;
-    public float ServerTime => _client.ServerTime;
+    public double ServerTime => _client.ServerTime;
     public bool InLobby => !_closed && _client.InLobby;
     public IReadOnlyList<RoomInfo> RoomList => _client.RoomList;
     public int ServerPlayerCount => _client.ServerPlayerCount;
     public int Region => _client.Region ?? NetworkRegions.None;
     public int Ping => _client.Ping;
+
+    public int RoomMaxPlayers => _client.RoomMaxPlayers;
 
     public float BackgroundKeepAliveSeconds
     {
@@ -183,9 +185,9 @@ public sealed class OnlineBackend : INetworkBackend
         _pending.Add(new NetworkEvent.RpcArrived(call.ViewId, call.Method, call.Args, call.SenderActor));
     }
 
-    private void OnStream(int viewId, object?[] values)
+    private void OnStream(StreamArrival frame)
     {
-        if (_client.Objects.TryGetValue(viewId, out var o))
-            _pending.Add(new NetworkEvent.StreamArrived(viewId, values, o.OwnerActor));
+        if (_client.Objects.TryGetValue(frame.ViewId, out var o))
+            _pending.Add(new NetworkEvent.StreamArrived(frame.ViewId, frame.Values, o.OwnerActor, frame.SentServerTime));
     }
 }

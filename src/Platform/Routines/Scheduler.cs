@@ -29,31 +29,19 @@ internal static class Scheduler
 
     internal static Routine? StartByName(Component owner, string methodName, object? argument)
     {
-        var method = FindRoutineMethod(owner.GetType(), methodName, argument);
-        if (method == null)
+        // At most one argument, and a routine without parameters ignores it; with none, the parameterless one comes first.
+        object?[] first = argument is null ? [] : [argument], second = argument is null ? [null] : [];
+        var type = owner.GetType();
+        if (!MethodLookup.TryBind(type, methodName, CallKind.Routine, first, out var method, out var callArgs)
+            && !MethodLookup.TryBind(type, methodName, CallKind.Routine, second, out method, out callArgs))
         {
             Log.Error($"No routine named {methodName} on {owner.GetType().Name}");
             return null;
         }
-        var args = method.GetParameters().Length == 0 ? Array.Empty<object?>() : new[] { argument };
         IEnumerator body;
-        try { body = (IEnumerator)method.Invoke(owner, args)!; }
+        try { body = (IEnumerator)method.Invoke(owner, callArgs)!; }
         catch (TargetInvocationException e) { Log.Error($"Routine {methodName} failed to start: {e.InnerException}"); return null; }
         return Start(owner, body, methodName);
-    }
-
-    private static MethodInfo? FindRoutineMethod(Type type, string name, object? argument)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-            {
-                if (m.Name != name || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType)) continue;
-                var ps = m.GetParameters();
-                if (ps.Length == 0) return m;
-                if (ps.Length == 1 && (argument == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument))) return m;
-            }
-        return null;
     }
 
     /// <summary>Resumes every routine whose wait is over; each resumes at most once per frame.</summary>

@@ -18,6 +18,13 @@ public static class Templates
         _built.Remove(path);
     }
 
+    /// <summary>Takes a template away; loading it afterwards fails as for any unknown path.</summary>
+    public static void Unregister(string path)
+    {
+        _builders.Remove(path);
+        _built.Remove(path);
+    }
+
     /// <summary>Registers a plain data asset (a balance record, a clip table) under a path.</summary>
     public static void RegisterAsset(string path, object asset) => _assets[path] = asset;
 

@@ -14,6 +14,9 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100f, 100f);
 
+    /// <summary>Shift of every child, in canvas units; a scroll view moves its content with it.</summary>
+    public Vector2 childOffset;
+
     /// <summary>Stretches to fill the parent.</summary>
     public void Stretch()
     {
@@ -50,7 +53,12 @@ public sealed class RectTransform : Component
         if (canvas != null && parentRt == null) return (new Vector4(0, 0, Screen.width, Screen.height), canvas.scaleFactor);
         Vector4 parentRect;
         float scale;
-        if (parentRt != null) (parentRect, scale) = parentRt.ComputeRect();
+        if (parentRt != null)
+        {
+            (parentRect, scale) = parentRt.ComputeRect();
+            parentRect.X += parentRt.childOffset.X * scale;
+            parentRect.Y += parentRt.childOffset.Y * scale;
+        }
         else { parentRect = new Vector4(0, 0, Screen.width, Screen.height); scale = 1f; }
         var r = Layout(parentRect, anchorMin, anchorMax, pivot, anchoredPosition * scale, sizeDelta * scale);
         var ls = transform.localScale;
@@ -60,6 +68,34 @@ public sealed class RectTransform : Component
             r = new Vector4(pv.X - r.Z * pivot.X * ls.X, pv.Y - r.W * pivot.Y * ls.Y, r.Z * ls.X, r.W * ls.Y);
         }
         return (r, scale * ls.Y);
+    }
+
+    /// <summary>
+    /// Degrees counter-clockwise the rectangle is drawn turned about its pivot: the turns about the view axis of its
+    /// transform and its ancestors up to the canvas. Layout ignores turns, so children of a turned parent stay unturned.
+    /// </summary>
+    public float ScreenRotation
+    {
+        get
+        {
+            float a = 0f;
+            for (var t = transform; t != null; t = t.parent)
+            {
+                a += t.localEulerAngles.Z;
+                if (t.gameObject.GetComponent<Canvas>() != null) break;
+            }
+            return Maths.Repeat(a, 360f);
+        }
+    }
+
+    /// <summary>The pivot in screen pixels (bottom-left origin), scale applied.</summary>
+    public Vector2 PivotScreenPoint
+    {
+        get
+        {
+            var r = ScreenRect;
+            return new Vector2(r.X + r.Z * pivot.X, r.Y + r.W * pivot.Y);
+        }
     }
 
     /// <summary>Pixels per canvas unit at this rectangle, scales included.</summary>

@@ -19,6 +19,8 @@ public static class UiSystem
         public int PressedOption = -1;
         public Component? DragTarget;
         public bool Dragging;
+        public bool ListDragging;
+        public int ListFirstAtPress;
         public Vector2 PressPosition;
         public Vector2 LastPosition;
         public readonly PointerData Data = new();
@@ -42,13 +44,31 @@ public static class UiSystem
     /// <summary>The input field taking typed text, or null; only one field has the keyboard at a time.</summary>
     public static InputField? FocusedField { get; private set; }
 
+    /// <summary>The button under the mouse that a click would press, or null (touches hover nothing).</summary>
+    public static Button? HoveredButton { get; private set; }
+
+    /// <summary>The dropdown, or the option of the open list, under the mouse; -1 when not over an option.</summary>
+    public static (Dropdown? dropdown, int option) Hovered { get; private set; } = (null, -1);
+
+    /// <summary>Whether a pointer holds a press on this button (it clicks if released over it).</summary>
+    public static bool IsPressed(Button button)
+    {
+        foreach (var st in _pointers.Values)
+            if (st.Pressed == button && !st.Dragging) return true;
+        return false;
+    }
+
     internal static void Reset()
     {
         _pointers.Clear();
         PointersOverUi.Clear();
         ExpandedDropdown = null;
         FocusedField = null;
+        HoveredButton = null;
+        Hovered = (null, -1);
     }
+
+    internal static void Expand(Dropdown? dropdown) => ExpandedDropdown = dropdown;
 
     internal static void TakeFocus(InputField field)
     {
@@ -68,21 +88,54 @@ public static class UiSystem
         PointersOverUi.Clear();
         // A list whose dropdown went away, or has nothing left to pick, closes on its own.
         if (ExpandedDropdown is { } open && (open.IsDestroyed || !open.isActiveAndEnabled || open.options.Count == 0)) ExpandedDropdown = null;
+        HoveredButton = null;
+        Hovered = (null, -1);
         if (Input.touchCount > 0)
         {
             foreach (var t in Input.touches)
-                Handle(t.fingerId, t.position, t.phase == TouchPhase.Began, t.phase is TouchPhase.Ended or TouchPhase.Canceled, t.phase == TouchPhase.Canceled);
+                Handle(t.fingerId, t.position, HitTest(t.position), t.phase == TouchPhase.Began, t.phase is TouchPhase.Ended or TouchPhase.Canceled, t.phase == TouchPhase.Canceled);
+            return;
         }
-        else if (Input.GetMouseButtonDown(0) || Input.GetMouseButton(0) || Input.GetMouseButtonUp(0))
+        var pos = Input.mousePosition;
+        var hit = HitTest(pos);
+        NoteHover(hit);
+        if (Input.mouseScroll != 0f) Wheel(hit, pos, Input.mouseScroll);
+        if (Input.GetMouseButtonDown(0) || Input.GetMouseButton(0) || Input.GetMouseButtonUp(0))
+            Handle(-1, pos, hit, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), false);
+    }
+
+    private static void NoteHover(Hit hit)
+    {
+        if (hit.IsOption) { Hovered = (hit.List, hit.Option); return; }
+        if (hit.Target == null) return;
+        if (FindUp<Button>(hit.Target) is { interactable: true } b) HoveredButton = b;
+        if (FindUp<Dropdown>(hit.Target) is { } d) Hovered = (d, -1);
+    }
+
+    // The wheel scrolls the open list when over it, else the scroll view under the pointer; up shows what lies above.
+    private static void Wheel(Hit hit, Vector2 pos, float steps)
+    {
+        if (hit.IsOption)
         {
-            Handle(-1, Input.mousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), false);
+            var (below, _) = hit.List!.ListPlacement();
+            hit.List.ScrollList((int)MathF.Round(below ? -steps : steps));
+            return;
+        }
+        if (hit.Target == null) return;
+        for (var t = hit.Target.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<ScrollRect>() is { enabled: true } view && view.InView(pos))
+            {
+                view.ScrollBy(-steps * view.wheelStep);
+                return;
+            }
+            if (t.gameObject.GetComponent<Canvas>() != null) break;
         }
     }
 
     // A cancelled touch was taken away (by the system or a host screen), so its lift clicks and picks nothing.
-    private static void Handle(int id, Vector2 pos, bool down, bool up, bool cancelled)
+    private static void Handle(int id, Vector2 pos, Hit hit, bool down, bool up, bool cancelled)
     {
-        var hit = HitTest(pos);
         if (hit.Target != null || hit.IsOption) PointersOverUi.Add(id);
         if (down)
         {
@@ -103,6 +156,7 @@ public static class UiSystem
                 st.PressedDropdown = dropdown;
                 st.PressedList = hit.List;
                 st.PressedOption = hit.Option;
+                st.ListFirstAtPress = hit.List?.firstShown ?? 0;
             }
             _pointers[id] = st;
         }
@@ -112,6 +166,7 @@ public static class UiSystem
         s.Data.delta = pos - s.LastPosition;
         s.Data.pressPosition = s.PressPosition;
         s.LastPosition = pos;
+        if (s.PressedList is { } dragged && ExpandedDropdown == dragged) DragList(s, dragged, pos);
         if (s.DragTarget != null && !s.DragTarget.IsDestroyed)
         {
             if (!s.Dragging && Vector2.Distance(pos, s.PressPosition) >= DragThreshold)
@@ -124,7 +179,7 @@ public static class UiSystem
         if (!up) return;
         _pointers.Remove(id);
         if (s.Dragging && s.DragTarget is IEndDragHandler e && !s.DragTarget.IsDestroyed) Safe(() => e.OnEndDrag(s.Data));
-        if (cancelled) return;
+        if (cancelled || s.ListDragging) return;
         if (s.PressedList is { } list && hit.List == list && hit.Option == s.PressedOption && ExpandedDropdown == list)
         {
             ExpandedDropdown = null;
@@ -134,8 +189,24 @@ public static class UiSystem
         else if (s.PressedDropdown is { } pressed && !hit.IsOption && hit.Target != null && FindUp<Dropdown>(hit.Target) == pressed)
         {
             ExpandedDropdown = ExpandedDropdown == pressed || pressed.options.Count == 0 ? null : pressed;
+            if (ExpandedDropdown == pressed) pressed.ScrollToValue();
         }
+        // Dragging a scroll view moves its rows; the row under the lift is not also clicked.
+        if (s.Dragging && s.DragTarget is ScrollRect) return;
         if (s.Pressed != null && hit.Target != null && FindUp<Button>(hit.Target) == s.Pressed) s.Pressed.Click();
+    }
+
+    // A press on the open list that travels scrolls it, one option per option height, and picks nothing.
+    private static void DragList(PointerState s, Dropdown list, Vector2 pos)
+    {
+        float dy = pos.Y - s.PressPosition.Y;
+        if (!s.ListDragging && MathF.Abs(dy) < DragThreshold) return;
+        s.ListDragging = true;
+        var (below, _) = list.ListPlacement();
+        float h = MathF.Abs(list.OptionScreenRect(list.firstShown).W);
+        if (!(h > 0f)) return;
+        int rows = (int)MathF.Round(dy / h);
+        list.ScrollList(s.ListFirstAtPress + (below ? rows : -rows) - list.firstShown);
     }
 
     private static void Safe(Action a)
@@ -192,12 +263,14 @@ public static class UiSystem
         var canvases = Canvas.AllActive();
         var open = ExpandedDropdown;
         var openCanvas = open != null ? CanvasOf(open) : null;
-        for (int ci = canvases.Count - 1; ci >= 0; ci--)
+        var modal = TopModal(canvases, out int modalCanvas);
+        for (int ci = canvases.Count - 1; ci >= Math.Max(0, modalCanvas); ci--)
         {
             // The open list is drawn over everything on its canvas, so it takes the pointer first there.
             if (open != null && canvases[ci] == openCanvas && open.OptionAt(pos) is var option and >= 0)
                 return new Hit(null, open, option);
             var components = canvases[ci].gameObject.GetComponentsInChildren<Component>();
+            bool modalHere = modal != null && ci == modalCanvas;
             for (int i = components.Count - 1; i >= 0; i--)
             {
                 var c = components[i];
@@ -207,10 +280,52 @@ public static class UiSystem
                     Dropdown or InputField => c.enabled,
                     _ => false,
                 };
-                if (target && c.GetComponent<RectTransform>() is { } rt && rt.ContainsScreenPoint(pos)) return new Hit(c.gameObject, null, -1);
+                if (!target || modalHere && !IsWithin(c.transform, modal!.transform)) continue;
+                if (c.GetComponent<RectTransform>() is { } rt && rt.ContainsScreenPoint(pos) && InScrollViews(c.transform, pos))
+                    return new Hit(c.gameObject, null, -1);
             }
+            // An open dialog swallows the pointer everywhere under it.
+            if (modalHere) return new Hit(modal!.gameObject, null, -1);
         }
         return Hit.None;
+    }
+
+    /// <summary>The dialog that has the pointer: the last active one on the highest canvas holding one, or null.</summary>
+    public static Modal? TopModal()
+    {
+        var canvases = Canvas.AllActive();
+        return TopModal(canvases, out _);
+    }
+
+    private static Modal? TopModal(List<Canvas> canvases, out int canvasIndex)
+    {
+        for (int ci = canvases.Count - 1; ci >= 0; ci--)
+        {
+            var modals = canvases[ci].gameObject.GetComponentsInChildren<Modal>();
+            for (int i = modals.Count - 1; i >= 0; i--)
+            {
+                if (!modals[i].isActiveAndEnabled) continue;
+                canvasIndex = ci;
+                return modals[i];
+            }
+        }
+        canvasIndex = -1;
+        return null;
+    }
+
+    private static bool IsWithin(Transform t, Transform ancestor)
+    {
+        for (var x = t; x != null; x = x.parent)
+            if (x == ancestor) return true;
+        return false;
+    }
+
+    // A control scrolled out of a scroll view's viewport cannot be hit there.
+    private static bool InScrollViews(Transform t, Vector2 pos)
+    {
+        for (var x = t.parent; x != null; x = x.parent)
+            if (x.gameObject.GetComponent<ScrollRect>() is { enabled: true } view && !view.InView(pos)) return false;
+        return true;
     }
 
     /// <summary>Clicks the button on the active object at a path or name; logs and returns false when there is none.</summary>

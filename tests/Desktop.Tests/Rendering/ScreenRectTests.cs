@@ -33,4 +33,13 @@ public sealed class ScreenRectTests
     {
         Assert.Equal(drawn, CanvasRenderer.Overlaps(new Rectangle(x, y, w, h), 200, 100));
     }
+
+    [Fact]
+    public void ATurnedRectangleStandsAtItsPivotWithThePivotsOffsetAsOrigin()
+    {
+        // A bar 50 x 10 whose pivot lies 100 pixels below it, on a screen 600 high.
+        var (rect, origin) = CanvasRenderer.TurnedRectangle(new Vector4(100f, 200f, 50f, 10f), new Vector2(125f, 100f), 600);
+        Assert.Equal((125f, 500f, 50f, 10f), (rect.X, rect.Y, rect.Width, rect.Height));
+        Assert.Equal(new Vector2(25f, 110f), origin);
+    }
 }

@@ -34,6 +34,7 @@ public sealed class CombatRange : IDisposable
         db.damage = 100f;
         db.fireRate = 600f;
         db.semiFireRate = 300f;
+        db.magazineCapacity = 30;
         db.heatDissipationRate = 0f;
         Player.spreadAmount = 0f;
         Player.chamber[0] = 1;

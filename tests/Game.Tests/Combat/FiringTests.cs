@@ -72,6 +72,8 @@ public class FiringTests
         using var range = new CombatRange();
         var body = range.PlaceBody(0.5f);
         range.Player.magazine[0] = 0;
+        // With an empty reserve the reload it asks for cannot run, so every attempt is a dry one.
+        range.Player.carry[0] = 0;
         range.Player.Trigger(true);
         range.Match.Host.Step();
         Assert.Equal((0, 0), (range.Player.magazine[0], range.Player.chamber[0]));

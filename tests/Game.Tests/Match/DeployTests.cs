@@ -9,7 +9,7 @@ namespace Game.Tests.Match;
 
 public class DeployTests
 {
-    private static Dictionary<string, object?> Room(int mode = MatchRules.TeamDeathMatch) =>
+    private static Dictionary<string, object?> Room(int mode = MatchProtocol.Mode.TeamDeathMatch) =>
         new() { ["GameMode"] = mode, ["Map"] = 0, ["PlayerLimit"] = "1", ["MatchLimit"] = "10" };
 
     [Theory]
@@ -138,10 +138,10 @@ public class DeployTests
     }
 
     [Theory]
-    [InlineData(MatchRules.TeamDeathMatch, 1, false)]
-    [InlineData(MatchRules.BattleRoyale, 0, false)]
-    [InlineData(MatchRules.BattleRoyale, 1, true)]
-    [InlineData(MatchRules.Escape, 1, true)]
+    [InlineData(MatchProtocol.Mode.TeamDeathMatch, 1, false)]
+    [InlineData(MatchProtocol.Mode.BattleRoyale, 0, false)]
+    [InlineData(MatchProtocol.Mode.BattleRoyale, 1, true)]
+    [InlineData(MatchProtocol.Mode.Escape, 1, true)]
     public void AfterADeathInBattleRoyaleOrEscapeThePlayerIsKilledInActionAndNeverDeploys(int mode, int deaths, bool out_)
     {
         using var road = new MatchRoad(Room(mode), offlineRoot: false);
@@ -160,7 +160,7 @@ public class DeployTests
     [InlineData(0, 250, 250)]
     public void DeployingInEscapeTakesHalfTheDeployCostAsADeposit(int deployCost, int silver, int left)
     {
-        using var road = new MatchRoad(Room(MatchRules.Escape), beforeSpawn: () => MoneyManager.SetCount(MoneyManager.SilverId, silver));
+        using var road = new MatchRoad(Room(MatchProtocol.Mode.Escape), beforeSpawn: () => MoneyManager.SetCount(MoneyManager.SilverId, silver));
         road.WaitForDeployable();
         road.Match.Database.deployCost = deployCost;
         var buttons = new[] { new SceneObject("Button_Redeploy"), new SceneObject("Button_Exit") };

@@ -58,7 +58,10 @@ public sealed class FakeTeamRoom : INetworkBackend, IDisposable
     public int MasterActorNumber => LocalActorNumber;
     public IReadOnlyList<NetworkPlayer> Players => _players;
     public IReadOnlyDictionary<string, object?> RoomProperties => _room;
-    public float ServerTime => Clock.Time;
+    /// <summary>The room clock; the game clock unless a test sets it.</summary>
+    public double? FixedServerTime { get; set; }
+
+    public double ServerTime => FixedServerTime ?? Clock.Time;
     public void SetNickName(string nickName) { }
     public void CreateRoom(string roomName, IReadOnlyDictionary<string, object?> properties) { }
     public void SetRoomProperty(string key, object? value) => _room[key] = value;

@@ -17,7 +17,7 @@ public class OfflineStartTests
     [Fact]
     public void AnOfflineRoomWaitsInTheDeployMenuUntilTheSettingsAreConfirmedThenCountsDownToDeploy()
     {
-        using var road = new MatchRoad(Room(MatchRules.TeamDeathMatch));
+        using var road = new MatchRoad(Room(MatchProtocol.Mode.TeamDeathMatch));
         var p = road.Player;
         Assert.True(road.DeployMenu.activeSelf, "the deploy menu should open at start-up");
         Assert.Equal(new[] { PlayerStateFlag.InDeployMenu }, p.playerState);
@@ -55,7 +55,7 @@ public class OfflineStartTests
     [MemberData(nameof(BotRows))]
     public void TheOfflineStartFillsTheRoomWithBotsUpToThePlayerLimitOnAlternatingTeams(object limit, int[] ids, int[] teams)
     {
-        using var road = new MatchRoad(Room(MatchRules.TeamDeathMatch, limit, "10"), withBots: true);
+        using var road = new MatchRoad(Room(MatchProtocol.Mode.TeamDeathMatch, limit, "10"), withBots: true);
         road.WaitForDeployable();
         var p = road.Player;
         var bots = SceneObject.FindAllWithTag("Player").Select(o => o.GetComponent<PlayerController>()!).Where(c => !c.enabled).ToList();
@@ -79,7 +79,7 @@ public class OfflineStartTests
     public void WithoutABotTemplateTheOfflineMatchStartsWithoutBotsAndSaysSoOnce()
     {
         using var capture = Log.Capture();
-        using var road = new MatchRoad(Room(MatchRules.TeamDeathMatch, "4", "10"));
+        using var road = new MatchRoad(Room(MatchProtocol.Mode.TeamDeathMatch, "4", "10"), beforeSpawn: () => Templates.Unregister(PlayerController.BotTemplate));
         road.WaitForDeployable();
         Assert.False(road.Player.isOnline);
         Assert.Single(capture.TextsOf(LogLevel.Warning), t => t.Contains("\"Bot\" template"));
@@ -88,10 +88,10 @@ public class OfflineStartTests
     }
 
     [Theory]
-    [InlineData(MatchRules.TeamDeathMatch, "Canvas_MatchSetting_TDM", false)]
-    [InlineData(MatchRules.BattleRoyale, "Canvas_MatchSetting_BR", false)]
-    [InlineData(MatchRules.ZombieEscape, "Canvas_MatchSetting_ZE", false)]
-    [InlineData(MatchRules.Escape, null, true)]
+    [InlineData(MatchProtocol.Mode.TeamDeathMatch, "Canvas_MatchSetting_TDM", false)]
+    [InlineData(MatchProtocol.Mode.BattleRoyale, "Canvas_MatchSetting_BR", false)]
+    [InlineData(MatchProtocol.Mode.ZombieEscape, "Canvas_MatchSetting_ZE", false)]
+    [InlineData(MatchProtocol.Mode.Escape, null, true)]
     public void TheMasterSeesItsModesSettingsAndEscapeShowsTheDeployCostInstead(int mode, string? menu, bool costLine)
     {
         using var road = new MatchRoad(Room(mode));
@@ -104,7 +104,7 @@ public class OfflineStartTests
     [Fact]
     public void AnEscapeRoomTakesItsPlayerLimitFromTheMapAndStartsWithoutSettings()
     {
-        using var road = new MatchRoad(Room(MatchRules.Escape));
+        using var road = new MatchRoad(Room(MatchProtocol.Mode.Escape));
         road.WaitForDeployable();
         Assert.Equal(3, road.Player.GetRoomProperty("PlayerLimit"));
         Assert.False(road.Player.isOnline);
@@ -113,7 +113,7 @@ public class OfflineStartTests
     [Fact]
     public void StartMatchClearsTheCountersResetsTheScoresAndReopensTheDeployMenuWithTheNotice()
     {
-        using var road = new MatchRoad(Room(MatchRules.TeamDeathMatch, "2", "10"));
+        using var road = new MatchRoad(Room(MatchProtocol.Mode.TeamDeathMatch, "2", "10"));
         road.WaitForDeployable();
         var p = road.Player;
         Assert.True(road.ClickDeploy());

@@ -52,7 +52,7 @@ public sealed class SpawnChoiceTests : IDisposable
 
     private Vector3? Choose(int? mode, float secondsSinceStart)
     {
-        Player.SetRoomProperty("NextMatchStartTime", NetworkService.Time - secondsSinceStart);
+        Player.SetRoomProperty(MatchProtocol.RoomKey.NextMatchStartTime, (float)(NetworkService.Time - secondsSinceStart));
         Player.transform.position = PlayerController.ParkingPosition;
         _road.Host.Step();
         return Player.ChooseSpawnPoint(mode)?.position;

@@ -63,7 +63,7 @@ public sealed class FakeLobby : INetworkBackend
     public int MasterActorNumber => _inRoom ? 1 : 0;
     public IReadOnlyList<NetworkPlayer> Players => _inRoom ? _players : Array.Empty<NetworkPlayer>();
     public IReadOnlyDictionary<string, object?> RoomProperties => _room;
-    public float ServerTime => 0f;
+    public double ServerTime => 0f;
     public bool InLobby => _inLobby;
     public IReadOnlyList<RoomInfo> RoomList => _inLobby ? Rooms : Array.Empty<RoomInfo>();
     public int Region => RegionAsked ?? NetworkRegions.None;

@@ -86,6 +86,30 @@ public sealed class RoomCreationTests
     }
 
     [Fact]
+    public void WhileTheJoinDialogIsOpenAPointerClickOnCreateDoesNothing()
+    {
+        using var menu = new PlayMenuBoot();
+        Assert.True(menu.Host.StepUntil(() => NetworkService.InLobby, 120), "the lobby is reached");
+        var lobby = PlayMenuBoot.Latest;
+        var create = PlayMenuBoot.Find<RectTransform>("Panel_Create/Button_Create").ScreenRect;
+        var at = new Vector2(create.X + create.Z / 2, create.Y + create.W / 2);
+        void PointerClick()
+        {
+            Input.Next.MousePosition = at;
+            Input.Next.MouseHeld[0] = true;
+            menu.Host.Step();
+            Input.Next.MouseHeld[0] = false;
+            menu.Host.Step(10);
+        }
+        PlayMenuBoot.Object("AreYouSure").SetActive(true);
+        PointerClick();
+        Assert.Empty(lobby.Created);
+        PlayMenuBoot.Object("AreYouSure").SetActive(false);
+        PointerClick();
+        Assert.True(menu.Host.StepUntil(() => lobby.Created.Count > 0, 60), "with the dialog closed the click creates the room");
+    }
+
+    [Fact]
     public void OfflinePlayCreatesTheLocalRoomWithoutConnectingAndFadesIntoTheMatchScene()
     {
         using var menu = new PlayMenuBoot();

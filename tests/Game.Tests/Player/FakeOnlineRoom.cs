@@ -30,7 +30,7 @@ public sealed class FakeOnlineRoom : INetworkBackend
     public int MasterActorNumber => 1;
     public IReadOnlyList<NetworkPlayer> Players => _players;
     public IReadOnlyDictionary<string, object?> RoomProperties => _room;
-    public float ServerTime => 0f;
+    public double ServerTime => 0f;
     public void SetNickName(string nickName) { }
     public void CreateRoom(string roomName, IReadOnlyDictionary<string, object?> properties) { }
     public void SetRoomProperty(string key, object? value) => _room[key] = value;

@@ -173,3 +173,33 @@ public class LookAndAimTests
         player.spTf[0][1] = front.transform;
     }
 }
+
+public class CursorCaptureTests
+{
+    public static readonly TheoryData<bool, Key[], bool> Presses = new()
+    {
+        // captured before, keys pressed one frame each, captured after
+        { false, [Key.T], true },
+        { true, [Key.T], false },
+        { true, [Key.Escape], false },
+        { false, [Key.Escape], false },
+        { false, [Key.T, Key.Escape, Key.T], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void TCapturesAndFreesThePointerAndEscOnlyFreesIt(bool before, Key[] keys, bool after)
+    {
+        using var match = new OfflineMatch();
+        match.Deploy(new Vector3(-20f, 0f, -25f));
+        Screen.cursorLocked = before;
+        foreach (var key in keys)
+        {
+            Input.Next.KeysHeld.Add(key);
+            match.Host.Step();
+            Input.Next.KeysHeld.Remove(key);
+            match.Host.Step();
+        }
+        Assert.Equal(after, Screen.cursorLocked);
+    }
+}

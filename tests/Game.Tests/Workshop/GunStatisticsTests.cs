@@ -38,9 +38,9 @@ public sealed class GunStatisticsTests
         };
     }
 
-    private static GunSpecData Run(StatisticsInputs input, float heat = 0f)
+    private static GunSpecData Run(StatisticsInputs input)
     {
-        Assert.True(GunStatistics.Calculate(input, heat, out var spec, out _, out _), "a complete build has finite statistics");
+        Assert.True(GunStatistics.Calculate(input, out var spec, out _, out _), "a complete build has finite statistics");
         return spec;
     }
 
@@ -51,8 +51,10 @@ public sealed class GunStatisticsTests
     public void BuiltInAggregatesWriteTheBuiltInSpecStringExactly(int gun, StatisticsInputs input)
     {
         Assert.True(GunSpecData.TryParse(BuiltInGuns.SpecStrings[gun], out var stored));
-        var spec = Run(input, stored.heatBuiltUpRate);
-        Assert.Equal(BuiltInGuns.SpecStrings[gun], spec.Write());
+        // The heat build-up is not derived: the stat block keeps the stored one.
+        var block = stored;
+        GunSpecFields.CopyDerived(Run(input), ref block);
+        Assert.Equal(BuiltInGuns.SpecStrings[gun], block.Write());
     }
 
     [Fact]
@@ -124,7 +126,7 @@ public sealed class GunStatisticsTests
     [InlineData(8f, 0f, 0f)]       // analysed rate without bolt carrier and buffer
     public void NonFiniteBuildsAreInvalidAndStillWritable(float length, float bcg, float buffer)
     {
-        bool valid = GunStatistics.Calculate(Ar15 with { barrelLength = length, boltCarrierMass = bcg, bufferMass = buffer }, 0, out var spec, out _, out _);
+        bool valid = GunStatistics.Calculate(Ar15 with { barrelLength = length, boltCarrierMass = bcg, bufferMass = buffer }, out var spec, out _, out _);
         Assert.False(valid);
         string written = spec.Write();
         Assert.DoesNotContain("NaN", written);
@@ -134,7 +136,7 @@ public sealed class GunStatisticsTests
     [Fact]
     public void OverheatedValuesAreWholeNumbers()
     {
-        GunStatistics.Calculate(Ar15 with { magwellX = 0.07137f }, 0, out _, out float hip, out float man);
+        GunStatistics.Calculate(Ar15 with { magwellX = 0.07137f }, out _, out float hip, out float man);
         Assert.Equal(MathF.Round(hip), hip);
         Assert.Equal(MathF.Round(man), man);
     }

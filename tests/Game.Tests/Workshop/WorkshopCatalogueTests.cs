@@ -30,7 +30,7 @@ public sealed class WorkshopCatalogueTests : IDisposable
         Assert.True(_modder.isStatisticsValid, "a built-in gun has finite statistics");
         Assert.Equal(BuiltInGuns.SpecStrings[gun], _modder.stats.Write());
         // The stat block of the catalogue is what the slot save and the match read.
-        Assert.Equal(BuiltInGuns.SpecStrings[gun], WorkshopStatBlock.Read(_bench.DataBase).Write());
+        Assert.Equal(BuiltInGuns.SpecStrings[gun], _bench.DataBase.statBlock.Write());
     }
 
     [Theory]

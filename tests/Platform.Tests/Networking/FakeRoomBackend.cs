@@ -29,7 +29,7 @@ public sealed class FakeRoomBackend : INetworkBackend
     public int MasterActorNumber { get; set; }
     public IReadOnlyList<NetworkPlayer> Players => _players;
     public IReadOnlyDictionary<string, object?> RoomProperties => _room;
-    public float ServerTime => 1234.5f;
+    public double ServerTime => 1234.5;
 
     public void SetNickName(string nickName) { }
     public void CreateRoom(string roomName, IReadOnlyDictionary<string, object?> properties) { }

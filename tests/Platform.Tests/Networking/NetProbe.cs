@@ -4,7 +4,7 @@ using Platform.Networking;
 namespace Platform.Tests.Networking;
 
 /// <summary>A component that records the service's callbacks and calls, and writes and reads a small stream.</summary>
-public sealed class NetProbe : Component
+public sealed class NetProbe : Component, IJoinedRoomCallback, IRoomPropertiesCallback, IPlayerPropertiesCallback, ISerializeStreamCallback
 {
     public readonly List<string> Calls = new();
     public readonly List<IReadOnlyDictionary<string, object?>> RoomChanges = new();
@@ -14,6 +14,7 @@ public sealed class NetProbe : Component
     public int OwnerSeenAtCreation = -99;
     public bool MineAtCreation;
     public int StreamWrites;
+    public readonly List<StreamInfo> StreamInfos = new();
 
     protected override void OnCreate()
     {
@@ -44,6 +45,7 @@ public sealed class NetProbe : Component
 
     public void OnSerializeStream(StateStream stream, StreamInfo info)
     {
+        StreamInfos.Add(info);
         if (stream.IsWriting)
         {
             StreamWrites++;

@@ -246,10 +246,12 @@ public sealed class NetworkServiceTests : IDisposable
         Assert.Equal(new object[] { new Vector3(4, 5, 6), 7.5f }, backend.SentStreams[0].values);
         Assert.Equal(0, copy.StreamWrites);
 
-        backend.ToDeliver.Add(new NetworkEvent.StreamArrived(2001, [Vector3.One, 2f], 3));
-        backend.ToDeliver.Add(new NetworkEvent.StreamArrived(2001, [Vector3.One, 2f], 2));
+        backend.ToDeliver.Add(new NetworkEvent.StreamArrived(2001, [Vector3.One, 2f], 3, 10.5));
+        backend.ToDeliver.Add(new NetworkEvent.StreamArrived(2001, [Vector3.One, 2f], 2, 604_800.0625));
         Engine.Step(Step);
         Assert.Equal(new object?[] { Vector3.One, 2f, null }, copy.StreamRead);
+        Assert.Equal(new StreamInfo(2, 604_800.0625), copy.StreamInfos.Single());
+        Assert.Equal(new StreamInfo(1, 1234.5), owner.StreamInfos[0]);
     }
 
     [Fact]

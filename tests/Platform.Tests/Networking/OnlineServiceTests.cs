@@ -207,7 +207,7 @@ public sealed class OnlineServiceTests : IDisposable
         Assert.Equal(new Vector3(5, 0, 0), copy.StreamRead[0]);
 
         var streams = new List<object?[]>();
-        other.StreamReceived += (_, values) => streams.Add(values);
+        other.StreamReceived += f => streams.Add(f.Values);
         var mine = NetworkService.Instantiate("Probe", new Vector3(0, 10, 0), Quaternion.Identity, 0)!;
         _server.PumpUntil(() => other.Objects.ContainsKey(mine.GetComponent<NetworkView>()!.viewId) && streams.Count > 0,
             "the other game knows this game's object and gets its stream");

@@ -20,7 +20,7 @@ internal sealed class BenchPlayer
         Seat = seat;
         _rng = new Random(seed);
         Client = new RoomClient(_ => LogLines++);
-        Client.StreamReceived += (_, _) => StreamsReceived++;
+        Client.StreamReceived += _ => StreamsReceived++;
         Client.RpcReceived += _ => RpcsReceived++;
         Client.PlayerPropertiesChanged += (_, _) => PropertiesReceived++;
     }

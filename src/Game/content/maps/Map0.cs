@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Navigation;
 
 namespace Game.Content.Maps;
 
@@ -73,6 +74,12 @@ public static class Map0
         ("Spawn3", new(-4f, 0f, 10f), 180f),
     };
 
+    /// <summary>Off-mesh links: the climb up the tower's ladder and the jump back down.</summary>
+    public static readonly NavLinkSpec[] Links =
+    {
+        new(new(20f, 0f, 17f), new(20f, 6f, 19.4f)),
+    };
+
     /// <summary>Fills the scene "Map_0".</summary>
     public static void Build(Scene scene)
     {
@@ -83,5 +90,6 @@ public static class Map0
         MapBuilder.Ladder(root, "Ladder_Tower", bottom, height, width, depth, -Vector3.UnitZ);
         foreach (var (tag, position, yaw) in Spawns) MapBuilder.Spawn(root, tag, position, yaw);
         Map0Dressing.Build(root);
+        MapBuilder.Navigation(root, Links);
     }
 }

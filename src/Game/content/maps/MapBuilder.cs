@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Navigation;
 
 namespace Game.Content.Maps;
 
@@ -63,6 +64,19 @@ public static class MapBuilder
         o.transform.localPosition = position;
         o.transform.localEulerAngles = new Vector3(0f, yaw, 0f);
         return o;
+    }
+
+    /// <summary>
+    /// The map's navigation mesh, built from its solid geometry when the map loads, with its jump and climb links
+    /// and the areas other than plain ground.
+    /// </summary>
+    public static NavMeshSurface Navigation(SceneObject root, IEnumerable<NavLinkSpec> links, IEnumerable<NavAreaVolume>? areas = null)
+    {
+        var surface = root.AddComponent<NavMeshSurface>();
+        surface.layerMask = 1 << GroundLayer;
+        surface.links.AddRange(links);
+        if (areas != null) surface.areas.AddRange(areas);
+        return surface;
     }
 
     /// <summary>The map's sun; the local player and the spectator camera find it by its name.</summary>

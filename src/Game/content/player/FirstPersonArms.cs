@@ -12,9 +12,11 @@ public static class FirstPersonArms
 {
     public const string SpinePath = "reference/fpArms_Spine";
     public const string LeftShoulderPath = SpinePath + "/fpArms_LeftShoulder_Scaler/fpArms_LeftShoulder";
-    public const string LeftHandWeaponPath = LeftShoulderPath + "/fpArms_LeftArm/fpArms_LeftForeArm/fpArms_LeftForeArmRoll/fpArms_LeftHand/fpArms_LeftHandWeapon";
+    public const string LeftHandPath = LeftShoulderPath + "/fpArms_LeftArm/fpArms_LeftForeArm/fpArms_LeftForeArmRoll/fpArms_LeftHand";
+    public const string LeftHandWeaponPath = LeftHandPath + "/fpArms_LeftHandWeapon";
     public const string RightShoulderPath = SpinePath + "/fpArms_RightShoulder";
-    public const string GunParentPath = RightShoulderPath + "/fpArms_RightHand/GunParent";
+    public const string RightHandPath = RightShoulderPath + "/fpArms_RightHand";
+    public const string GunParentPath = RightHandPath + "/GunParent";
 
     /// <summary>Where the right shoulder rests; the fire clips kick it back from here.</summary>
     public static readonly Vector3 RightShoulderRest = new(0.1f, -0.15f, 0f);
@@ -72,5 +74,14 @@ public static class FirstPersonArms
         foreach (var clip in ArmClips.All()) animation.AddClip(clip);
         pc.armAnimation = animation;
         pc.gunParentTf = arms.Find(GunParentPath);
+
+        var hands = arms.gameObject.AddComponent<GunActionUtility>();
+        hands.leftHand = arms.Find(LeftHandPath);
+        hands.rightHand = arms.Find(RightHandPath);
+        var sounds = PlayerSounds.HandSounds();
+        var audio = arms.gameObject.AddComponent<AnimatedAudioPlayer>();
+        audio.audioSource = arms.gameObject.AddComponent<Platform.Audio.SoundSource>();
+        audio.clips = sounds.Select(s => (Platform.Audio.SoundClip?)s.clip).ToArray();
+        audio.vols = sounds.Select(s => s.volume).ToArray();
     }
 }

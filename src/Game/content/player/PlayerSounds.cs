@@ -2,7 +2,7 @@ using Platform.Audio;
 
 namespace Game.Content.Player;
 
-/// <summary>The player's footstep clips, generated in code: a ringing tick on metal, a soft hiss on sand, a dull thud elsewhere.</summary>
+/// <summary>The player's footstep and hand clips, generated in code: a ringing tick on metal, a soft hiss on sand, a dull thud elsewhere; clicks for magazines and handles.</summary>
 public static class PlayerSounds
 {
     /// <summary>Sample rate of the generated clips; footsteps need no more.</summary>
@@ -18,6 +18,16 @@ public static class PlayerSounds
 
     /// <summary>A map's footstep, heard from other players' bodies.</summary>
     public static SoundClip MapFootstep(string name) => Step(name, 0.14f, seed: 4, noise: 0.4f, tone: 160f, toneLevel: 0.5f, decay: 28f);
+
+    /// <summary>The arms' hand sounds, named as the reload and jam clips call them, with their volumes.</summary>
+    public static (SoundClip clip, float volume)[] HandSounds() =>
+    [
+        (Step(ArmClips.MagazineOutSound, 0.12f, seed: 11, noise: 0.3f, tone: 900f, toneLevel: 0.4f, decay: 40f), 0.5f),
+        (Step(ArmClips.MagazineInSound, 0.1f, seed: 12, noise: 0.45f, tone: 1400f, toneLevel: 0.5f, decay: 55f), 0.6f),
+        (Step(ArmClips.BoltReleaseSound, 0.16f, seed: 13, noise: 0.5f, tone: 2100f, toneLevel: 0.6f, decay: 35f), 0.6f),
+        (Step(ArmClips.HandlePullSound, 0.14f, seed: 14, noise: 0.55f, tone: 700f, toneLevel: 0.3f, decay: 30f), 0.5f),
+        (Step(ArmClips.HandleReleaseSound, 0.12f, seed: 15, noise: 0.5f, tone: 1800f, toneLevel: 0.6f, decay: 45f), 0.6f),
+    ];
 
     // Noise and an optional tone under an exponential fade; seeded so every run builds the same sound.
     internal static SoundClip Step(string name, float seconds, int seed, float noise, float tone, float toneLevel, float decay, int sampleRate = SampleRate)

@@ -51,6 +51,7 @@ public static class PlayerTemplate
     {
         var root = new SceneObject(rootName) { tag = "Player", layer = OtherPlayersLayer };
         root.AddComponent<NetworkView>();
+        root.AddComponent<Roster>().rosterName = PlayerController.PlayerRoster;
         var cc = root.AddComponent<CharacterController>();
         cc.height = 2f;
         cc.radius = 0.4f;
@@ -129,24 +130,37 @@ public static class PlayerTemplate
         var reticleRect = UiFactory.Rect(canvas, "Reticles", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         reticleRect.Stretch();
         var reticleParent = reticleRect.gameObject;
+        // In the controller's order: top, right, bottom, left.
         var bars = new (string name, Vector2 position, Vector2 size)[]
         {
             ("Reticle_Up", new(0f, 18f), new(2f, 12f)),
+            ("Reticle_Right", new(18f, 0f), new(12f, 2f)),
             ("Reticle_Down", new(0f, -18f), new(2f, 12f)),
             ("Reticle_Left", new(-18f, 0f), new(12f, 2f)),
-            ("Reticle_Right", new(18f, 0f), new(12f, 2f)),
         };
         pc.reticles = bars.Select(b => UiFactory.Panel(reticleParent, b.name, new Vector2(0.5f, 0.5f), b.position, b.size, ReticleColor).transform).ToArray();
 
-        pc.reticleAlertText = UiFactory.Label(canvas, "Text_ReticleAlert", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 40f), 20f);
-        pc.carryText = UiFactory.Label(reticleParent, "Text_Carry", "", new Vector2(1f, 0f), new Vector2(-120f, 60f), new Vector2(200f, 40f), 28f, TextAnchor.MiddleRight);
-        pc.grenadeQtyText = UiFactory.Label(reticleParent, "Text_GrenadeQty", "", new Vector2(1f, 0f), new Vector2(-120f, 100f), new Vector2(200f, 32f), 22f, TextAnchor.MiddleRight);
+        // The alert lines hang down from below the reticle, one per state (each starts with a line break).
+        pc.reticleAlertText = UiFactory.Label(canvas, "Text_ReticleAlert", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 200f), 20f, TextAnchor.UpperCenter);
+        pc.reticleAlertText.rectTransform!.pivot = new Vector2(0.5f, 1f);
+        // Counters pulse about their right edge, so a doubled count stays on the screen.
+        pc.carryText = UiFactory.Label(reticleParent, "Text_Carry", "", new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(200f, 40f), 28f, TextAnchor.MiddleRight);
+        pc.carryText.rectTransform!.pivot = new Vector2(1f, 0.5f);
+        pc.grenadeQtyText = UiFactory.Label(reticleParent, "Text_GrenadeQty", "", new Vector2(1f, 0f), new Vector2(-40f, 100f), new Vector2(200f, 32f), 22f, TextAnchor.MiddleRight);
+        pc.grenadeQtyText.rectTransform!.pivot = new Vector2(1f, 0.5f);
 
         var gaugeBack = UiFactory.Panel(reticleParent, "HpGaugeBack", new Vector2(0f, 0f), new Vector2(160f, 40f), new Vector2(240f, 14f), new Color(0f, 0f, 0f, 0.5f));
         var gauge = UiFactory.Rect(gaugeBack.gameObject, "HpGauge", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(240f, 14f));
         gauge.pivot = new Vector2(0f, 0.5f);
         gauge.gameObject.AddComponent<RawImage>().color = new Color(0.35f, 0.85f, 0.4f, 0.9f);
         pc.hpGaugeRt = gauge;
+
+        // A bar above the centre whose pivot is the screen centre, so turning it swings it round the reticle.
+        var indicator = UiFactory.Panel(reticleParent, "DamageIndicator", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 14f), Color.Red.WithAlpha(0f));
+        indicator.raycastTarget = false;
+        indicator.rectTransform!.pivot = new Vector2(0.5f, -11f);
+        pc.damageIndicator = indicator;
+        pc.damageIndicatorRt = indicator.rectTransform;
 
         var scope = UiFactory.Canvas("Canvas_Scope", sortingOrder: 0);
         scope.transform.SetParent(root.transform, false);

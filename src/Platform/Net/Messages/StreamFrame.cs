@@ -3,10 +3,13 @@ using LiteNetLib;
 namespace Platform.Net.Messages;
 
 /// <summary>One tick of an object's state stream, from its owner to the copies; newer frames overtake older ones.</summary>
-internal sealed class StreamFrame(int viewId, object?[] values) : INetMessage
+internal sealed class StreamFrame(int viewId, double sentServerTime, object?[] values) : INetMessage
 {
     /// <summary>The streaming object.</summary>
     public int ViewId { get; } = viewId;
+
+    /// <summary>The owner's room clock when it sent the frame, in seconds; relayed as it came.</summary>
+    public double SentServerTime { get; } = sentServerTime;
 
     /// <summary>The values in the owner's write order.</summary>
     public object?[] Values { get; } = values;
@@ -17,6 +20,7 @@ internal sealed class StreamFrame(int viewId, object?[] values) : INetMessage
     public void Write(WireWriter w)
     {
         w.PutInt(ViewId);
+        w.PutDouble(SentServerTime);
         var start = w.Length;
         ValueCodec.WriteList(w, Values, NetLimits.MaxStreamValues, "stream values");
         if (w.Length - start > NetLimits.MaxStreamBytes)
@@ -26,8 +30,11 @@ internal sealed class StreamFrame(int viewId, object?[] values) : INetMessage
     public static StreamFrame Read(WireReader r)
     {
         var view = r.GetInt();
+        var sent = r.GetDouble();
+        if (!double.IsFinite(sent))
+            throw new WireFormatException("stream frame send time is not a finite number");
         if (r.Remaining > NetLimits.MaxStreamBytes)
             throw new WireFormatException($"stream frame body of {r.Remaining} bytes is above {NetLimits.MaxStreamBytes}");
-        return new StreamFrame(view, ValueCodec.ReadList(r, NetLimits.MaxStreamValues, "stream values"));
+        return new StreamFrame(view, sent, ValueCodec.ReadList(r, NetLimits.MaxStreamValues, "stream values"));
     }
 }

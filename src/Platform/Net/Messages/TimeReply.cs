@@ -2,14 +2,20 @@ using LiteNetLib;
 
 namespace Platform.Net.Messages;
 
-/// <summary>The server clock, with the client's send time echoed so the client can halve the round trip.</summary>
-internal sealed class TimeReply(double clientTime, double serverTime) : INetMessage
+/// <summary>
+/// The server clock, with the client's send time echoed so the client can halve the round trip. A member of a room
+/// gets its room's clock (seconds since the room was made), anyone else the server's.
+/// </summary>
+internal sealed class TimeReply(double clientTime, double serverTime, bool roomClock) : INetMessage
 {
     /// <summary>The client's clock from the request.</summary>
     public double ClientTime { get; } = clientTime;
 
     /// <summary>The server's clock when answering, in seconds.</summary>
     public double ServerTime { get; } = serverTime;
+
+    /// <summary>True when <see cref="ServerTime"/> is a room's clock.</summary>
+    public bool RoomClock { get; } = roomClock;
 
     public MessageId Id => MessageId.TimeReply;
     public DeliveryMethod Delivery => DeliveryMethod.Unreliable;
@@ -18,7 +24,8 @@ internal sealed class TimeReply(double clientTime, double serverTime) : INetMess
     {
         w.PutDouble(ClientTime);
         w.PutDouble(ServerTime);
+        w.PutBool(RoomClock);
     }
 
-    public static TimeReply Read(WireReader r) => new(r.GetDouble(), r.GetDouble());
+    public static TimeReply Read(WireReader r) => new(r.GetDouble(), r.GetDouble(), r.GetBool());
 }

@@ -1,0 +1,227 @@
+using System.Collections;
+using System.Numerics;
+using Game.Match;
+using Platform;
+using Platform.Net;
+using Platform.Networking;
+
+namespace Game.Player;
+
+// The live score: one pass a second writes the HUD's score line, lets the master decide each mode's end, and keeps
+// the room's waiting state with its message and the Battle Royale force-start button.
+public sealed partial class PlayerController
+{
+    /// <summary>Seconds between two passes of the score loop.</summary>
+    public const float ScorePassInterval = 1f;
+
+    /// <summary>Line spacing of the board lists, added to their font size per line.</summary>
+    public const float BoardLineSpacing = 1f;
+
+    /// <summary>The HUD's live score line.</summary>
+    public Text? teamScoreText;
+    /// <summary>The waiting-room message, with the children "Text" and "Button_ForceStart".</summary>
+    public SceneObject? roomMessageMenuGo;
+
+    partial void StartScoreCaluculator() => StartRoutine(ScoreCaluculator());
+
+    /// <summary>The score loop: a pass a second for the whole stay in the room, paused under the banner and on the result screen.</summary>
+    public IEnumerator ScoreCaluculator()
+    {
+        // The canvas scales with the window, so the line takes 30/600 of its reference height.
+        if (teamScoreText != null) teamScoreText.fontSize = (int)(ReferenceCanvasHeight() * 30f / 600f);
+        while (true)
+        {
+            if (HasFlag(PlayerStateFlag.InResult) || HasFlag(PlayerStateFlag.PrepareForResultScreen))
+            {
+                yield return null;
+                continue;
+            }
+            ScorePass();
+            yield return new WaitSeconds(ScorePassInterval);
+        }
+    }
+
+    /// <summary>One pass of the score loop.</summary>
+    public void ScorePass()
+    {
+        int? mode = GetRoomProperty("GameMode") as int?;
+        int score1 = GetRoomProperty("TeamScore_1") as int? ?? 0;
+        int score2 = GetRoomProperty("TeamScore_2") as int? ?? 0;
+        int? myTeam = GetPlayerProperty(OwnId, "Team") as int?;
+        int our = myTeam switch { null => 0, 1 => score1, _ => score2 };
+        int foe = myTeam switch { null => 0, 1 => score2, _ => score1 };
+        var entries = PlayerEntries();
+        int kills = entries.Sum(e => e.Kill ?? 0);
+        int deaths = entries.Sum(e => e.Death ?? 0);
+
+        if (mode == MatchProtocol.Mode.Escape && GetPlayerProperty(OwnId, "Death") is int own && own > 0) EndMatch(-1);
+        string? limit = GetRoomProperty("MatchLimit") as string;
+        SetLabel(teamScoreText, ScoreRules.ScoreLine(mode, our, foe, limit, entries.Count, deaths, totalLootedMoney));
+
+        if (NetworkService.IsMasterClient) DetectEnd(mode, kills, our, foe, limit, myTeam, entries);
+        KeepWaitingRoom(mode, entries);
+    }
+
+    private void DetectEnd(int? mode, int kills, int our, int foe, string? limit, int? myTeam, IReadOnlyList<ScoreRules.Entry> entries)
+    {
+        if (mode is MatchProtocol.Mode.TeamDeathMatch or null)
+        {
+            if (kills == 0)
+            {
+                // A new match starts from clean scores.
+                SetRoomProperty("TeamScore_1", 0);
+                SetRoomProperty("TeamScore_2", 0);
+                return;
+            }
+            if (ScoreRules.TdmWinner(our, foe, limit, myTeam) is int winner) EndMatch(winner);
+        }
+        else if (mode == MatchProtocol.Mode.BattleRoyale)
+        {
+            if (ScoreRules.BrEnded(entries, GetRoomProperty("WaitingForPlayer"))) EndMatch(-1);
+        }
+    }
+
+    private void KeepWaitingRoom(int? mode, IReadOnlyList<ScoreRules.Entry> entries)
+    {
+        var forceStart = roomMessageMenuGo?.transform.Find("Button_ForceStart")?.gameObject;
+        int members = NetworkService.PlayerList.Count;
+        if (GetRoomProperty("WaitingForPlayer") as bool? ?? true)
+        {
+            roomMessageMenuGo?.SetActive(true);
+            string message = "Waiting for players";
+            if (mode is MatchProtocol.Mode.TeamDeathMatch or null)
+            {
+                forceStart?.SetActive(false);
+                if (NetworkService.IsMasterClient && members >= 2) StartTheMatch();
+            }
+            else if (mode == MatchProtocol.Mode.BattleRoyale)
+            {
+                message += " " + members + "/" + NetworkService.RoomMaxPlayers;
+                if (!NetworkService.IsMasterClient || members < 2) forceStart?.SetActive(false);
+                else if (MatchRules.ParsePlayerLimit(GetRoomProperty("PlayerLimit")) == 2)
+                {
+                    StartTheMatch();
+                    forceStart?.SetActive(false);
+                }
+                else OfferForceStart(forceStart, entries.All(e => e.PlayerState != PlayerStateFlag.InResult));
+            }
+            else if (mode == MatchProtocol.Mode.Escape) StartTheMatch();
+            if (roomMessageMenuGo != null) SetLabel(roomMessageMenuGo.transform.Find("Text")?.gameObject.GetComponent<Text>(), message);
+            return;
+        }
+
+        roomMessageMenuGo?.SetActive(false);
+        if (mode is MatchProtocol.Mode.TeamDeathMatch or null && isOnline && members == 1)
+        {
+            SetRoomProperty("WaitingForPlayer", true);
+            OpenRoom();
+        }
+    }
+
+    private void OfferForceStart(SceneObject? forceStart, bool nobodyOnAResult)
+    {
+        var button = forceStart?.GetComponent<Button>();
+        button?.onClick.RemoveAllListeners();
+        if (nobodyOnAResult) button?.onClick.AddListener(ForceStart);
+        forceStart?.SetActive(nobodyOnAResult);
+    }
+
+    /// <summary>The room is playing: "WaitingForPlayer" false, "StartMatch" to everybody, the waiting message hidden.</summary>
+    public void StartTheMatch()
+    {
+        SetRoomProperty("WaitingForPlayer", false);
+        SendToAll(nameof(StartMatch));
+        roomMessageMenuGo?.SetActive(false);
+    }
+
+    /// <summary>The Battle Royale master's force start.</summary>
+    public void ForceStart()
+    {
+        SetRoomProperty("WaitingForPlayer", false);
+        SendToAll(nameof(StartMatch));
+        roomMessageMenuGo?.transform.Find("Button_ForceStart")?.gameObject.SetActive(false);
+        roomMessageMenuGo?.SetActive(false);
+    }
+
+    /// <summary>The player list of the counts: online the room's members; offline the local player and then its bots.</summary>
+    public List<ScoreRules.Entry> PlayerEntries()
+    {
+        var entries = new List<ScoreRules.Entry>();
+        if (isOnline)
+        {
+            foreach (var p in NetworkService.PlayerList) entries.Add(EntryOf(p.ActorNumber));
+            return entries;
+        }
+        entries.Add(EntryOf(OwnId));
+        for (int n = 1; botInfoTable.ContainsKey(BotKey(MatchRules.BotId(n), "Nickname")); n++) entries.Add(EntryOf(MatchRules.BotId(n)));
+        return entries;
+    }
+
+    private ScoreRules.Entry EntryOf(int id) => new(id, GetPlayerNickname(id), GetPlayerProperty(id, "Team") as int?,
+        GetPlayerProperty(id, "Kill") as int?, GetPlayerProperty(id, "Death") as int?, GetPlayerProperty(id, "PlayerState") as string);
+
+    /// <summary>The four score details: own and other team's score, and the two teams' player lines.</summary>
+    public string[] GetScoreDetails() => ScoreRules.ScoreDetails(PlayerEntries(), OwnId, GetPlayerProperty(OwnId, "Team") as int?,
+        GetRoomProperty("TeamScore_1") as int? ?? 0, GetRoomProperty("TeamScore_2") as int? ?? 0);
+
+    /// <summary>Fills the score board (false, the HUD's board button) or the result screen's lists (true).</summary>
+    public void UpdateScoreBoard(bool forResult)
+    {
+        var target = forResult ? resultMenuGo : scoreBoardGo;
+        if (target == null) return;
+        var details = GetScoreDetails();
+        int? mode = GetRoomProperty("GameMode") as int?;
+        if (mode is not (MatchProtocol.Mode.TeamDeathMatch or null))
+        {
+            if (mode == MatchProtocol.Mode.BattleRoyale) SetChildText(target, "Text", "BATTLE ROYAL");
+            else if (!forResult) SetChildText(target, "Text", "ESCAPE");
+            SetChildText(target, "Text_Our", string.Empty);
+            SetChildText(target, "Text_Foe", string.Empty);
+        }
+        else
+        {
+            SetChildText(target, "Text_Our", details[0]);
+            SetChildText(target, "Text_Foe", details[1]);
+            if (!forResult) SetChildText(target, "Text", GetRoomProperty("GameMode", withoutFilter: true) is MatchProtocol.Mode.ZombieEscape ? "ZE" : "TDM");
+        }
+        var ours = SetChildText(target, "Scroll View/Viewport/Content/Text_OurPlayers", details[2]);
+        SetChildText(target, "Scroll View/Viewport/Content/Text_FoePlayers", details[3]);
+        if (ours?.transform.parent?.gameObject.GetComponent<RectTransform>() is { } content)
+        {
+            int lines = Math.Max(ScoreRules.Pieces(details[2]), ScoreRules.Pieces(details[3]));
+            content.sizeDelta = new Vector2(content.sizeDelta.X, (ours.fontSize + BoardLineSpacing) * lines);
+        }
+        if (!forResult) target.SetActive(true);
+    }
+
+    /// <summary>The score board's close button.</summary>
+    public void CloseScoreBoard() => scoreBoardGo?.SetActive(false);
+
+    // Offline there is only this client; a call for everybody is a call here.
+    private void SendToAll(string method, params object?[] args)
+    {
+        if (netView != null) netView.RPC(method, RpcTarget.All, args);
+        else gameObject.CallByName(method, args);
+    }
+
+    // The master reopens the room for the next players at its chosen size.
+    private void OpenRoom()
+    {
+        int? limit = MatchRules.ParsePlayerLimit(GetRoomProperty("PlayerLimit"));
+        NetworkService.SetRoomOptions(isOpen: true, isVisible: true, maxPlayers: limit);
+    }
+
+    private static float ReferenceCanvasHeight() => Game.Content.UiFactory.ReferenceResolution.Y;
+
+    private static Text? SetChildText(SceneObject parent, string path, string text)
+    {
+        var label = parent.transform.Find(path)?.gameObject.GetComponent<Text>();
+        SetLabel(label, text);
+        return label;
+    }
+
+    private static void SetLabel(Text? label, string text)
+    {
+        if (label != null && label.text != text) label.text = text;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Platform;
+
+/// <summary>
+/// Lists its object under a roster name while the component is enabled on a live object, so that code which needs
+/// every object of a kind each frame reads a short list instead of walking the world.
+/// </summary>
+public sealed class Roster : Component
+{
+    private static readonly Dictionary<string, List<SceneObject>> _rosters = new(StringComparer.Ordinal);
+    private static readonly List<SceneObject> _empty = new();
+    private static bool _installed;
+
+    /// <summary>The roster this object is listed under.</summary>
+    public string rosterName = string.Empty;
+
+    [NotCopied] private string? _listedUnder;
+
+    /// <summary>The live objects listed under <paramref name="name"/>, in the order they were listed.</summary>
+    public static IReadOnlyList<SceneObject> Members(string name) => _rosters.TryGetValue(name, out var list) ? list : _empty;
+
+    protected override void OnEnabled()
+    {
+        if (!_installed)
+        {
+            _installed = true;
+            Engine.ResetExtensions += () => _rosters.Clear();
+        }
+        if (_listedUnder != null) return;
+        _listedUnder = rosterName;
+        if (!_rosters.TryGetValue(rosterName, out var list)) _rosters[rosterName] = list = new List<SceneObject>();
+        list.Add(gameObject);
+    }
+
+    protected override void OnDisabled() => Unlist();
+
+    protected override void OnDestroyed() => Unlist();
+
+    private void Unlist()
+    {
+        if (_listedUnder == null) return;
+        if (_rosters.TryGetValue(_listedUnder, out var list)) list.Remove(gameObject);
+        _listedUnder = null;
+    }
+}

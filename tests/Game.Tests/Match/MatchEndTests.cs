@@ -1,0 +1,134 @@
+using Game.Economy;
+using Game.Match;
+using Game.Player;
+using Platform;
+using Platform.Networking;
+
+namespace Game.Tests.Match;
+
+public class MatchEndTests
+{
+    private static Dictionary<string, object?> Room(int mode = MatchProtocol.Mode.TeamDeathMatch, string limit = "10") =>
+        new() { ["GameMode"] = mode, ["Map"] = 0, ["PlayerLimit"] = "1", ["MatchLimit"] = limit };
+
+    private static MatchRoad DeployedRoad(Dictionary<string, object?> room, bool offlineRoot = true)
+    {
+        var road = new MatchRoad(room, offlineRoot);
+        if (!offlineRoot) return road;
+        road.WaitForDeployable();
+        Assert.True(road.ClickDeploy());
+        road.WaitForGunInHand();
+        return road;
+    }
+
+    private static string Child(SceneObject? parent, string path) => parent!.transform.Find(path)!.gameObject.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void AnOfflineTeamDeathMatchEndsAtItsLimitWithTheBannerThenPaysOnceOnTheResult()
+    {
+        using var road = DeployedRoad(Room());
+        var p = road.Player;
+        int me = p.OwnId;
+        Assert.Equal(1, p.GetPlayerProperty(me, "Team"));
+        p.SetPlayerProperty(me, "Kill", 4);
+        p.SetRoomProperty("TeamScore_1", 10);
+
+        Assert.True(road.Host.StepUntil(() => p.beforeResultMenuGo!.activeSelf, 90), "the banner should show within the score loop's second");
+        Assert.Equal("<color=lime>VICTORY</color>", Child(p.beforeResultMenuGo, "Text"));
+        Assert.Equal((-2f, "PrepareForResultScreen"), (p.hp, p.GetRoomProperty("RoomState")));
+        Assert.False(p.reticles[0].parent!.gameObject.activeSelf, "the combat HUD should be hidden under the banner");
+        // Another end test, or anybody else asking, starts no second end.
+        p.EndMatch(2);
+
+        road.Host.StepSeconds(4.1f);
+        Assert.False(p.beforeResultMenuGo!.activeSelf);
+        Assert.True(p.resultMenuGo!.activeSelf);
+        Assert.Equal(new[] { PlayerStateFlag.InResult }, p.playerState);
+        Assert.Equal("<color=lime>VICTORY</color>", Child(p.resultMenuGo, "Text"));
+        // 4 kills x 5 x 1.5 = 30, offline at bot skill 3 of 6 x 0.8 = 24.
+        Assert.Equal("+<sprite index=0>24", Child(p.resultMenuGo, "Text_TotalRight"));
+        Assert.EndsWith("x0.8\n", Child(p.resultMenuGo, PlayerController.ResultValuesPath));
+        Assert.Equal((24, 24), (MoneyManager.GetCount(MoneyManager.SilverId), ExpManager.GetExp()));
+        Assert.Equal((1, 4, 0), (KeyValueStore.GetInt("TDM_Wins"), KeyValueStore.GetInt("TDM_Kills"), KeyValueStore.GetInt("TDM_Losses")));
+        Assert.Equal(("0 +0", "<color=lime>+24</color>"), (Child(p.resultMenuGo, "LevelResult/Base_Level/Text_Lv"), Child(p.resultMenuGo, "LevelResult/Base_Level/Text_Exp")));
+        Assert.Equal("InResult", p.GetRoomProperty("RoomState"));
+
+        // Entering the result a second time pays nothing more.
+        p.EnterIntoResult(1);
+        Assert.Equal((24, 24, 1), (MoneyManager.GetCount(MoneyManager.SilverId), ExpManager.GetExp(), KeyValueStore.GetInt("TDM_Wins")));
+
+        var exit = p.resultMenuGo.transform.Find("Button_Exit")!.gameObject;
+        var next = p.resultMenuGo.transform.Find("Button_Continue")!.gameObject;
+        road.Host.StepSeconds(4.5f);
+        Assert.False(exit.activeSelf, "Exit shows 5 s into the result");
+        road.Host.StepSeconds(1f);
+        Assert.True(exit.activeSelf);
+        Assert.False(next.activeSelf, "an offline result has no next match");
+    }
+
+    [Fact]
+    public void AMatchWithoutKillsKeepsItsScoresAtZeroAndDoesNotEnd()
+    {
+        using var road = DeployedRoad(Room());
+        var p = road.Player;
+        p.SetRoomProperty("TeamScore_2", 12);
+        road.Host.StepSeconds(2.1f);
+        Assert.Equal((0, 0), (p.GetRoomProperty("TeamScore_1"), p.GetRoomProperty("TeamScore_2")));
+        Assert.False(p.IsMatchEnding);
+        Assert.Equal("<color=green>0</color> | 10 | <color=red>0</color>", p.teamScoreText!.text);
+    }
+
+    [Fact]
+    public void ExitPressedTwiceLeavesOnceForTheMainMenu()
+    {
+        using var road = DeployedRoad(Room());
+        var p = road.Player;
+        p.EndMatch(0);
+        road.Host.StepSeconds(4.1f);
+        int mainMenuLoads = 0;
+        Scenes.SceneLoaded += (scene, _) => { if (scene.name == "MainMenu") mainMenuLoads++; };
+        var exit = p.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.GetComponent<Button>()!;
+        road.Host.StepSeconds(5.1f);
+        Assert.True(exit.Click());
+        road.Host.StepSeconds(1f);
+        Assert.True(exit.Click());
+        Assert.True(road.Host.StepUntil(() => Scenes.Active?.name == "MainMenu", 600), "Exit should return to the main menu");
+        road.Host.StepSeconds(3f);
+        Assert.Equal(1, mainMenuLoads);
+        Assert.False(road.Match.Root.connectionLost, "leaving through Exit is no lost connection");
+        Assert.False(NetworkService.InRoom);
+    }
+
+    [Fact]
+    public void TheMasterOfAnOnlineRoomPreparesTheNextMatchAndTheCountdownEntersTheDeployMenuAtTen()
+    {
+        // The root online over the local room: the room waits and its master runs the online result step.
+        using var road = DeployedRoad(Room(), offlineRoot: false);
+        var p = road.Player;
+        // A room whose "WaitingForPlayer" is not written yet counts as waiting.
+        Assert.True(road.Host.StepUntil(() => p.roomMessageMenuGo!.activeSelf, 120), "the waiting message should show");
+        Assert.Equal("Waiting for players", Child(p.roomMessageMenuGo, "Text"));
+        Assert.False(p.roomMessageMenuGo!.transform.Find("Button_ForceStart")!.gameObject.activeSelf);
+
+        p.SetPlayerProperty(p.OwnId, "Kill", 3);
+        double before = NetworkService.Time;
+        p.EnterIntoResult(1);
+        Assert.Equal(true, p.GetRoomProperty("WaitingForPlayer"));
+        Assert.Equal(before + 10.0, (float)p.GetRoomProperty("NextMatchStartTime")!, 3);
+        Assert.Equal(true, p.GetPlayerProperty(p.OwnId, "ReadyToNextMatch"));
+        Assert.Null(p.GetPlayerProperty(p.OwnId, "Kill"));
+        Assert.Null(p.GetPlayerProperty(p.OwnId, "Team"));
+
+        var caption = p.resultMenuGo!.transform.Find("Button_Continue/Text")!.gameObject.GetComponent<Text>()!;
+        road.Host.Step(2);
+        Assert.Equal("Continue 10", caption.text);
+        Assert.Equal("InCombat", p.GetRoomProperty("RoomState"));
+        road.Host.StepSeconds(6f);
+        Assert.Equal("Continue 4", caption.text);
+        Assert.True(p.resultMenuGo.activeSelf);
+        road.Host.StepSeconds(4.1f);
+        Assert.False(p.resultMenuGo.activeSelf, "the countdown enters the deploy menu at 10 s");
+        Assert.Contains(PlayerStateFlag.InDeployMenu, p.playerState);
+        Assert.Equal("Waiting...", caption.text);
+    }
+}
