@@ -12,6 +12,8 @@ public sealed class FrameObjects
     public List<MeshRenderer> Renderers { get; } = new();
     public List<RawImage> RawImages { get; } = new();
     public List<Canvas> Canvases { get; } = new();
+    /// <summary>Every enabled world text on an active object.</summary>
+    public List<TextMesh3D> Texts { get; } = new();
     /// <summary>Every enabled light on an active object, in scene order.</summary>
     public List<Light> Lights { get; } = new();
 
@@ -21,7 +23,7 @@ public sealed class FrameObjects
     /// <summary>Gathers this frame's objects.</summary>
     public void Collect()
     {
-        Cameras.Clear(); Renderers.Clear(); RawImages.Clear(); Canvases.Clear(); Lights.Clear();
+        Cameras.Clear(); Renderers.Clear(); RawImages.Clear(); Canvases.Clear(); Lights.Clear(); Texts.Clear();
         Light = null;
         foreach (var o in Engine.AllLiveActive())
         {
@@ -35,6 +37,7 @@ public sealed class FrameObjects
                     case MeshRenderer r: Renderers.Add(r); break;
                     case Camera cam: Cameras.Add(cam); break;
                     case Light l: Light ??= l; Lights.Add(l); break;
+                    case TextMesh3D text: Texts.Add(text); break;
                     case RawImage raw: RawImages.Add(raw); break;
                     case Canvas canvas when !HasParentCanvas(canvas): Canvases.Add(canvas); break;
                 }

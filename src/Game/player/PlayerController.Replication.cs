@@ -263,8 +263,7 @@ public sealed partial class PlayerController : ISerializeStreamCallback
             if (tpGunParentTf != null) built.transform.SetParent(tpGunParentTf, true);
             built.transform.localPosition = isDataSecondary ? ReplicationMath.SecondaryGunPosition : ReplicationMath.PrimaryGunPosition;
             built.transform.localEulerAngles = isDataSecondary ? ReplicationMath.SecondaryGunAngles : ReplicationMath.PrimaryGunAngles;
-            float scale = catalogue.primaryGunGo?.transform.parent != null ? ReplicationMath.ParentedGunScale : ReplicationMath.LooseGunScale;
-            built.transform.localScale = new Vector3(scale, scale, scale);
+            built.transform.localScale = new Vector3(ReplicationMath.TpGunScale, ReplicationMath.TpGunScale, ReplicationMath.TpGunScale);
             if (isDataSecondary) { tpSecondaryGun = built; tpSecondaryMuzzleTf = muzzleTf; }
             else { tpPrimaryGun = built; tpPrimaryMuzzleTf = muzzleTf; }
         }

@@ -42,10 +42,11 @@ public static class ReplicationMath
     public static readonly Vector3 SecondaryGunPosition = new(0.3017f, 0.3921f, 0.1572f);
     public static readonly Vector3 PrimaryGunAngles = new(2.707f, -24.349f, 83.541f);
     public static readonly Vector3 SecondaryGunAngles = new(2.707f, -24.349f, 83.541f);
-    /// <summary>Gun scale while the first-person gun hangs in a rig.</summary>
-    public const float ParentedGunScale = 0.8f;
-    /// <summary>Gun scale while the first-person gun stands alone.</summary>
-    public const float LooseGunScale = 0.001012003f;
+    /// <summary>
+    /// Scale of a third-person gun on the hand. Its parts keep the first-person gun's world size, which here is real
+    /// size whether or not that gun hangs in a rig, so one scale serves both cases.
+    /// </summary>
+    public const float TpGunScale = 0.8f;
 
     /// <summary>Footstep pitch range.</summary>
     public const float StepPitchMin = 0.8f, StepPitchMax = 1.2f;

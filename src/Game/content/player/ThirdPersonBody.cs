@@ -49,8 +49,8 @@ public static class ThirdPersonBody
         ("ArmRight", BodyClips.RightArm, new(0.3f, 0.26f, 0f), new(0.13f, 0.56f, 0.13f), BodyColor),
     };
 
-    // Where a held gun's origin sits in the soldier's space with the aim level: right of the chest, ahead of it.
-    private static readonly Vector3 HeldGunPosition = new(0.16f, 0.3f, 0.3f);
+    // Where a held gun's origin sits in the soldier's space with the aim level: stock at the right shoulder.
+    private static readonly Vector3 HeldGunPosition = new(0.18f, 0.45f, 0.4f);
 
     /// <summary>Builds the body under the player object and fills the copy's references on the controller.</summary>
     public static void Build(SceneObject root, PlayerController pc)
@@ -65,7 +65,11 @@ public static class ThirdPersonBody
         var spine = soldier.transform.Find(BodyClips.Spine2)!;
         spine.rotation = ReplicationMath.SpineTarget(spine.parent!.rotation, 0f);
         soldier.transform.Find(BodyClips.Chest)!.rotation = Quaternion.Identity;
-        pc.tpGunParentTf = Hand(soldier.transform.Find(BodyClips.RightArm)!);
+        // The hand is placed with the arms in the rifle hold the clips keep them in.
+        var rightArm = soldier.transform.Find(BodyClips.RightArm)!;
+        rightArm.localEulerAngles = BodyClips.RifleArms.right;
+        soldier.transform.Find(BodyClips.LeftArm)!.localEulerAngles = BodyClips.RifleArms.left;
+        pc.tpGunParentTf = Hand(rightArm);
 
         var mesh = Child(soldier, "genSWAT_LOD0");
         var skin = mesh.AddComponent<RigidSkin>();
