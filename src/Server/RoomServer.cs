@@ -150,7 +150,7 @@ public sealed partial class RoomServer : IDisposable
     // The one receive point: decode, check, hand to the handler; bad input costs only its own message.
     private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod delivery)
     {
-        if (peer.Tag is not ClientSession session)
+        if (peer.Tag is not ClientSession { IsClosing: false } session)
             return;
         if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error))
         {
@@ -277,6 +277,7 @@ public sealed partial class RoomServer : IDisposable
     private void Disconnect(ClientSession s, string reason)
     {
         LogLimited("Disconnecting", s, $"Disconnecting {s}: {reason}");
+        s.IsClosing = true;
         var w = new NetDataWriter();
         w.Put(MessageCodec.ToBytes(new CloseReason(reason)));
         s.Peer.Disconnect(w);

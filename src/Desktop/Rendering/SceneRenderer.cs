@@ -48,7 +48,12 @@ public sealed class SceneRenderer
     {
         foreach (var camera in cameras)
         {
-            if (camera.targetTexture is not { } name || !wantedTargets.TryGetValue(name, out var size)) continue;
+            if (camera.targetTexture is not { } name) continue;
+            (int width, int height) size;
+            if (camera.renderOnce) size = (camera.targetWidth, camera.targetHeight);
+            else if (!wantedTargets.TryGetValue(name, out size)) continue;
+            // A texture drawn once keeps its own size whoever shows it.
+            if (camera.renderOnce) camera.enabled = false;
             var target = _assets.RenderTarget(name, size.width, size.height);
             Raylib.BeginTextureMode(target);
             DrawCamera(camera, target.Texture.Width, target.Texture.Height);
