@@ -39,6 +39,7 @@ public sealed partial class Modder
         }
         ReloadTypeButtons("");
         if (parts) LoadCustomization(0);
+        EnablePlatformSwitching();
         CheckPurchasedItemsAndPurchase("");
         OnGunStatusChanged(false);
         ReloadTypeButtons("BoltCarrierGroup");
