@@ -108,9 +108,14 @@ public sealed class GunDefinition
         ArgumentNullException.ThrowIfNull(rename);
         if (!TrySplit(definition, out string[] tokens))
             return null;
+        bool changed = false;
         for (int i = 0; i < tokens.Length - 1; i += TokensPerRecord)
-            tokens[i] = rename(tokens[i]);
-        return string.Join(TokenEnd, tokens) + TokenEnd;
+        {
+            string renamed = rename(tokens[i]);
+            changed |= renamed != tokens[i];
+            tokens[i] = renamed;
+        }
+        return changed ? string.Join(TokenEnd, tokens) + TokenEnd : definition;
     }
 
     /// <summary>Writes a definition: each record as ten tokens, then the tag from the cleaned name and the platform.</summary>

@@ -80,7 +80,7 @@ public class ItemNameUpdaterTests
     {
         using var boot = new CloudBoot(device: false);
         KeyValueStore.SetString("CustomData_0", Definition(A));
-        KeyValueStore.SetString("CustomData_1", "not a gun " + A);
+        KeyValueStore.SetString("CustomData_1", "broken:" + A + ":");
         KeyValueStore.SetString("CustomData_2", Definition(A, A));
         // Slot 3 is missing, so slot 4 is past the end of the list.
         KeyValueStore.SetString("CustomData_4", Definition(A));
@@ -91,7 +91,7 @@ public class ItemNameUpdaterTests
         updater.UpdateNames();
 
         Assert.Equal(Definition(B), KeyValueStore.GetString("CustomData_0"));
-        Assert.Equal("not a gun " + A, KeyValueStore.GetString("CustomData_1"));
+        Assert.Equal("broken:" + A + ":", KeyValueStore.GetString("CustomData_1"));
         Assert.Equal(Definition(B, B), KeyValueStore.GetString("CustomData_2"));
         Assert.Equal(Definition(A), KeyValueStore.GetString("CustomData_4"));
         Assert.Single(log.TextsOf(LogLevel.Warning), t => t.Contains("slot 1"));
