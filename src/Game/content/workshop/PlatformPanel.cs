@@ -22,7 +22,7 @@ public static class PlatformPanel
     /// <summary>Adds the controls to the gun-selection screen and gives the workshop its platform dropdown.</summary>
     public static void Build(SceneObject selection, Modder modder)
     {
-        UiFactory.Label(selection, "Text_PlatformCaption", "PLATFORM", TopRight, new Vector2(-245, -14), new Vector2(150, 20), 14, color: Accent);
+        UiFactory.Label(selection, "Text_PlatformCaption", "PLATFORM", TopRight, new Vector2(-245, -14), new Vector2(150, 24), 18, color: Accent);
         var o = UiFactory.Rect(selection, "Dropdown_Platform", TopRight, new Vector2(-245, -50), new Vector2(150, 46)).gameObject;
         var dropdown = o.AddComponent<Dropdown>();
         var switcher = o.AddComponent<CustomPlatformSwitcher>();
@@ -51,7 +51,7 @@ public static class PlatformPanel
         var purchaser = o.AddComponent<PlatformPurchaser>();
         purchaser.dropdown = dropdown;
         purchaser.customPlatformSwitcher = switcher;
-        purchaser.priceText = UiFactory.Label(panel, "Text_Price", "", Top, new Vector2(90, -110), new Vector2(240, 90), 20, TextAnchor.UpperLeft);
+        purchaser.priceText = UiFactory.Label(panel, "Text_Price", "", Top, new Vector2(125, -115), new Vector2(200, 100), 20, TextAnchor.UpperLeft);
         purchaser.platformPurchaseButtonSilver = UiFactory.Button(panel, "Button_PurchaseSilver", "", new Vector2(0.5f, 0f), new Vector2(-110, 95), new Vector2(200, 50), ButtonColor, 22);
         purchaser.platformPurchaseButtonGold = UiFactory.Button(panel, "Button_PurchaseGold", "", new Vector2(0.5f, 0f), new Vector2(110, 95), new Vector2(200, 50), ButtonColor, 22);
         var close = UiFactory.Button(panel, "Button_Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 35), new Vector2(160, 44), ButtonColor, 20);
