@@ -20,6 +20,15 @@ internal sealed class ClientSession(NetPeer peer, string nickname, double now, f
     /// <summary>Seconds without a frame report before the client is removed.</summary>
     public float KeepAliveSeconds { get; set; } = keepAlive;
 
+    /// <summary>Set once the server closed the connection; whatever the client still sends is ignored.</summary>
+    public bool IsClosing { get; set; }
+
+    /// <summary>Wrong passwords in a row; a right one resets it.</summary>
+    public int PasswordFailures { get; set; }
+
+    /// <summary>Server clock at which the held answer to the last wrong password goes out; attempts before it are not checked.</summary>
+    public double PasswordAnswerDue { get; set; } = double.NegativeInfinity;
+
     public override string ToString() => Room is null
         ? $"peer {Peer.Id} \"{Nickname}\""
         : $"peer {Peer.Id} \"{Nickname}\" (actor {Actor} in {Room.Name})";

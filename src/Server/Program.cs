@@ -1,27 +1,14 @@
 // Room server host: parses the command line and polls the server until stopped.
 using Server;
 
-var address = "127.0.0.1";
-var port = RoomServerSettings.DefaultPort;
-for (var i = 0; i < args.Length; i++)
+if (!ServerCommandLine.TryParse(args, out var address, out var port, out var error))
 {
-    switch (args[i])
-    {
-        case "--address" when i + 1 < args.Length:
-            address = args[++i];
-            break;
-        case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], out var p) && p is >= 0 and <= 65535:
-            port = p;
-            i++;
-            break;
-        default:
-            Console.Error.WriteLine($"Unknown or incomplete option \"{args[i]}\". Usage: Server [--address 127.0.0.1] [--port {RoomServerSettings.DefaultPort}]");
-            return 2;
-    }
+    Console.Error.WriteLine(error);
+    return 2;
 }
 
 using var server = new RoomServer();
-if (!System.Net.IPAddress.TryParse(address, out _) || !server.Start(address, port))
+if (!server.Start(address, port))
 {
     Console.Error.WriteLine($"Cannot listen on {address}:{port}.");
     return 1;

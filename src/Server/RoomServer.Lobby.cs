@@ -1,4 +1,4 @@
-using Platform.Net;
+using LiteNetLib;
 using Platform.Net.Messages;
 
 namespace Server;
@@ -15,7 +15,8 @@ public sealed partial class RoomServer
     private void EnterLobby(ClientSession s)
     {
         Send(s, new LobbyJoined());
-        Send(s, BuildRoomList());
+        foreach (var part in EncodeRoomList() ?? [])
+            s.Peer.Send(part, DeliveryMethod.ReliableOrdered);
     }
 
     private void PushLobbyListIfDue()
@@ -24,24 +25,15 @@ public sealed partial class RoomServer
             return;
         _lobbyDirty = false;
         _lastListPush = Now;
-        var list = BuildRoomList();
-        MessageCodec.Encode(list, _writer);
+        if (EncodeRoomList() is not { } parts)
+            return;
         foreach (var s in _sessions.Values)
         {
-            if (s.Room is null)
-                s.Peer.Send(_writer.Written, list.Delivery);
+            if (s.Room is not null)
+                continue;
+            foreach (var part in parts)
+                s.Peer.Send(part, DeliveryMethod.ReliableOrdered);
         }
-    }
-
-    private RoomList BuildRoomList()
-    {
-        var rooms = _rooms.Values
-            .Where(r => r.IsVisible)
-            .Take(NetLimits.MaxListedRooms)
-            .Select(r => new RoomInfo(r.Name, r.Members.Count, r.MaxPlayers, r.IsOpen, r.IsVisible, r.IsLocked,
-                r.Properties.Where(p => r.LobbyKeys.Contains(p.Key)).Take(NetLimits.MaxLobbyKeys).ToDictionary(p => p.Key, p => p.Value)))
-            .ToArray();
-        return new RoomList(_sessions.Count, rooms);
     }
 
     /// <summary>Removes clients whose game stopped reporting frames for longer than their keep-alive.</summary>

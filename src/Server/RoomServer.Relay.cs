@@ -65,9 +65,17 @@ public sealed partial class RoomServer
             Drop(s, m, "the template name is empty or holds control characters");
             return;
         }
-        var record = new NetworkObjectRecord(m.ViewId, s.Actor, m.TemplateName, m.Position, m.Rotation, m.Group, m.Data, room.NextObjectOrder());
-        room.Objects[m.ViewId] = record;
-        Broadcast(room, new ObjectInstantiated(m.ViewId, s.Actor, m.TemplateName, m.Position, m.Rotation, m.Group, m.Data), s);
+        var made = new ObjectInstantiated(m.ViewId, s.Actor, m.TemplateName, m.Position, m.Rotation, m.Group, m.Data);
+        var bytes = MeasureObject(made);
+        if (ObjectBudgetError(room, s.Actor, bytes) is { } full)
+        {
+            Drop(s, m, full);
+            Send(s, new ObjectRefused(m.ViewId, $"Object not created: {full}."));
+            return;
+        }
+        room.AddObject(new NetworkObjectRecord(m.ViewId, s.Actor, m.TemplateName, m.Position, m.Rotation, m.Group, m.Data,
+            room.NextObjectOrder(), bytes));
+        Broadcast(room, made, s);
     }
 
     private void HandleDestroy(ClientSession s, DestroyRequest m)
@@ -87,7 +95,7 @@ public sealed partial class RoomServer
             Drop(s, m, $"view {m.ViewId} belongs to actor {o.OwnerActor}");
             return;
         }
-        room.Objects.Remove(m.ViewId);
+        room.RemoveObject(m.ViewId);
         Broadcast(room, new ObjectDestroyed(m.ViewId), s);
     }
 

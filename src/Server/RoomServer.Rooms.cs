@@ -24,12 +24,18 @@ public sealed partial class RoomServer
             Refuse(s, m, JoinFailCode.InvalidRequest, "The room options are not valid.");
             return;
         }
+        var lobbyKeys = new HashSet<string>(m.LobbyKeys, StringComparer.Ordinal);
+        if (RoomPropertiesError(new Dictionary<string, object?>(), m.CustomProperties, lobbyKeys) is { } tooLarge)
+        {
+            Refuse(s, m, JoinFailCode.InvalidRequest, "The room's properties are too large.", tooLarge);
+            return;
+        }
         if (_rooms.ContainsKey(name))
         {
             Refuse(s, m, JoinFailCode.RoomNameTaken, "A room with this name already exists.");
             return;
         }
-        var room = new ServerRoom(name, password, m.IsOpen, m.IsVisible, m.MaxPlayers, new HashSet<string>(m.LobbyKeys, StringComparer.Ordinal), Now);
+        var room = new ServerRoom(name, password, m.IsOpen, m.IsVisible, m.MaxPlayers, lobbyKeys, Now);
         foreach (var (key, value) in m.CustomProperties)
         {
             if (value is not null)
@@ -63,11 +69,8 @@ public sealed partial class RoomServer
             return;
         }
         // The listed name never carries the password, so this is the only check that can keep a locked room shut.
-        if (room.IsLocked && !string.Equals(room.Password, m.Password, StringComparison.Ordinal))
-        {
-            Refuse(s, m, JoinFailCode.WrongPassword, "Wrong password.");
+        if (room.IsLocked && !CheckPassword(s, room, m))
             return;
-        }
         AddMember(s, room);
     }
 
@@ -89,9 +92,9 @@ public sealed partial class RoomServer
             Drop(s, m, "not in a room");
             return;
         }
-        if (!FitsAfterWrite(room.Properties, m.Properties, NetLimits.MaxRoomProperties))
+        if (RoomWriteError(room, m.Properties) is { } error)
         {
-            Drop(s, m, $"the room would hold more than {NetLimits.MaxRoomProperties} properties");
+            Drop(s, m, error);
             return;
         }
         var changed = ApplyChanges(room.Properties, m.Properties);
@@ -154,9 +157,9 @@ public sealed partial class RoomServer
     private void WritePlayerProperties(ClientSession s, INetMessage m, ServerRoom room, int actor, IReadOnlyDictionary<string, object?> write)
     {
         var target = room.PlayerProperties[actor];
-        if (!FitsAfterWrite(target, write, NetLimits.MaxPlayerProperties))
+        if (PlayerWriteError(target, write) is { } error)
         {
-            Drop(s, m, $"the player would hold more than {NetLimits.MaxPlayerProperties} properties");
+            Drop(s, m, error);
             return;
         }
         var changed = ApplyChanges(target, write);
@@ -195,12 +198,16 @@ public sealed partial class RoomServer
         var actor = room.AllocateActor(NetLimits.MaxActorNumber);
         if (actor == 0)
         {
-            Refuse(s, new JoinRoomRequest(room.Name, ""), JoinFailCode.NoActorNumberLeft, "The room cannot take more players.");
-            if (room.Members.Count == 0)
-                _rooms.Remove(room.Name);
+            RefuseAdmission(s, room, JoinFailCode.NoActorNumberLeft, "The room cannot take more players.");
             return;
         }
+        // The reply is built before anyone hears of the joiner: a reply that cannot be built must not leave a ghost member.
         var entering = new PlayerEntry(actor, s.Nickname, new Dictionary<string, object?>());
+        if (EncodeJoinReply(room, entering) is not { } reply)
+        {
+            RefuseAdmission(s, room, JoinFailCode.InvalidRequest, "The room cannot be joined right now.");
+            return;
+        }
         if (room.Members.Count > 0)
             Broadcast(room, new PlayerEntered(entering));
         s.Room = room;
@@ -210,16 +217,21 @@ public sealed partial class RoomServer
         if (room.MasterActor == 0)
             room.MasterActor = actor;
 
-        var players = room.Members.Values
-            .Select(m => new PlayerEntry(m.Actor, m.Nickname, room.PlayerProperties[m.Actor]))
-            .ToArray();
-        Send(s, new JoinedRoom(room.Name, actor, room.MasterActor, room.IsOpen, room.IsVisible, room.MaxPlayers, room.Properties, players, room.ClockAt(Now)));
+        foreach (var part in reply)
+            s.Peer.Send(part, LiteNetLib.DeliveryMethod.ReliableOrdered);
         // Scene first, then objects: the joiner builds the objects into the room's scene.
         if (room.SceneBuildIndex is { } scene)
             Send(s, new SceneLoad(scene));
         foreach (var o in room.Objects.Values.OrderBy(o => o.Order))
             Send(s, new ObjectInstantiated(o.ViewId, o.OwnerActor, o.TemplateName, o.Position, o.Rotation, o.Group, o.Data));
         _lobbyDirty = true;
+    }
+
+    private void RefuseAdmission(ClientSession s, ServerRoom room, JoinFailCode code, string message)
+    {
+        Refuse(s, new JoinRoomRequest(room.Name, ""), code, message);
+        if (room.Members.Count == 0)
+            _rooms.Remove(room.Name);
     }
 
     /// <summary>Takes the client out of its room: its objects go, the master passes on, an empty room closes.</summary>
@@ -240,7 +252,7 @@ public sealed partial class RoomServer
         }
         foreach (var o in room.Objects.Values.Where(o => o.OwnerActor == actor).OrderBy(o => o.Order).ToList())
         {
-            room.Objects.Remove(o.ViewId);
+            room.RemoveObject(o.ViewId);
             Broadcast(room, new ObjectDestroyed(o.ViewId));
         }
         Broadcast(room, new PlayerLeft(actor));
@@ -251,9 +263,9 @@ public sealed partial class RoomServer
         }
     }
 
-    private void Refuse(ClientSession s, INetMessage request, JoinFailCode code, string message)
+    private void Refuse(ClientSession s, INetMessage request, JoinFailCode code, string message, string? detail = null)
     {
-        _settings.Log($"Refused {request.Id} from {s}: {code}");
+        LogLimited($"Refused {request.Id}", s, $"Refused {request.Id} from {s}: {code}{(detail is null ? "" : $" ({detail})")}");
         Send(s, new JoinFailed(code, message));
     }
 
@@ -262,20 +274,6 @@ public sealed partial class RoomServer
     {
         var cut = fullName.IndexOf('_');
         return cut < 0 ? (fullName, "") : (fullName[..cut], fullName[(cut + 1)..]);
-    }
-
-    private static bool FitsAfterWrite(Dictionary<string, object?> current, IReadOnlyDictionary<string, object?> changes, int max)
-    {
-        var count = current.Count;
-        foreach (var (key, value) in changes)
-        {
-            var has = current.ContainsKey(key);
-            if (value is null && has)
-                count--;
-            else if (value is not null && !has)
-                count++;
-        }
-        return count <= max;
     }
 
     /// <summary>Applies a write and returns only the keys whose value really changed; null removes.</summary>

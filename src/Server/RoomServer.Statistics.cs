@@ -20,4 +20,7 @@ public sealed partial class RoomServer
             return new NetTraffic(s.BytesSent, s.BytesReceived, s.PacketsSent, s.PacketsReceived, s.PacketLoss);
         }
     }
+
+    /// <summary>Networked objects the server keeps for later joiners, in every room, and their encoded bytes.</summary>
+    public (int Count, long Bytes) HeldObjects => (_rooms.Values.Sum(r => r.Objects.Count), _rooms.Values.Sum(r => r.ObjectBytes));
 }

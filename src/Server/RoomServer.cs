@@ -19,6 +19,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly Dictionary<int, ClientSession> _sessions = new();
     private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
     private readonly FrozenSet<string> _otherWritableKeys;
+    private readonly LogThrottle _log;
 
     /// <summary>Makes a stopped server; call <see cref="Start"/>.</summary>
     public RoomServer(RoomServerSettings? settings = null)
@@ -26,6 +27,9 @@ public sealed partial class RoomServer : IDisposable
         _settings = settings ?? new RoomServerSettings();
         // Copied once, so a caller changing its set later cannot widen the rule on a running server.
         _otherWritableKeys = _settings.OtherPlayerWritableKeys?.ToFrozenSet(StringComparer.Ordinal) ?? FrozenSet<string>.Empty;
+        _log = new LogThrottle(_settings.Log, _settings.LogBurst, _settings.LogIntervalSeconds, () => Now);
+        // The transport's own lines (one per bad datagram, no connection needed) are summarised the same way.
+        NetDebug.Logger = new NetLibraryLog(_log);
         _net = new NetManager(_listener)
         {
             AutoRecycle = true,
@@ -66,18 +70,27 @@ public sealed partial class RoomServer : IDisposable
             throw new ArgumentException($"\"{address}\" is not an IP address", nameof(address));
         if (port is < 0 or > 65535)
             throw new ArgumentOutOfRangeException(nameof(port), port, "port must be 0..65535");
-        return _net.Start(ip, IPAddress.IPv6None, port);
+        // Manual mode: no transport threads; the poll receives and the send tick flushes, so the server is one thread.
+        if (!_net.StartInManualMode(ip, IPAddress.IPv6None, port))
+            return false;
+        _lastFlush = Now;
+        return true;
     }
 
-    /// <summary>Handles everything that arrived since the last call, then runs the lobby push and the keep-alive sweep.</summary>
+    /// <summary>
+    /// Handles everything that arrived since the last call, runs the lobby push and the keep-alive sweep, and once
+    /// per send tick sends what the handlers queued, each client's messages packed into as few packets as fit.
+    /// </summary>
     public void PollEvents()
     {
         if (!_net.IsRunning)
             return;
         _net.PollEvents();
+        SendDueReplies();
         PushLobbyListIfDue();
         SweepSilentClients();
-        _net.TriggerUpdate();
+        _log.Flush();
+        FlushIfDue();
     }
 
     /// <summary>Disconnects everyone and stops listening.</summary>
@@ -99,7 +112,8 @@ public sealed partial class RoomServer : IDisposable
             || message is not HelloMessage hello)
         {
             // Not one of our clients: no answer at all.
-            _settings.Log($"Refused {request.RemoteEndPoint}: bad handshake ({(error.Length > 0 ? error : "not a hello")})");
+            _log.Write("Refused bad handshake", request.RemoteEndPoint.Address.ToString(),
+                $"Refused {request.RemoteEndPoint}: bad handshake ({(error.Length > 0 ? error : "not a hello")})");
             request.RejectForce();
             return;
         }
@@ -112,19 +126,38 @@ public sealed partial class RoomServer : IDisposable
             refusal = "Server is full.";
         if (refusal is not null)
         {
-            _settings.Log($"Refused {request.RemoteEndPoint}: {refusal}");
+            _log.Write("Refused handshake", request.RemoteEndPoint.Address.ToString(), $"Refused {request.RemoteEndPoint}: {refusal}");
             request.Reject(MessageCodec.ToBytes(new CloseReason(refusal)));
             return;
         }
-        var peer = request.Accept();
-        var session = new ClientSession(peer, CleanNickname(hello.Nickname), Now, _settings.DefaultKeepAliveSeconds);
+        // In manual mode the transport may report the connection from inside Accept, before it returns the peer.
+        _acceptingNickname = CleanNickname(hello.Nickname);
+        try
+        {
+            var peer = request.Accept();
+            if (peer.Tag is null)
+                Adopt(peer, _acceptingNickname);
+        }
+        finally
+        {
+            _acceptingNickname = null;
+        }
+    }
+
+    private string? _acceptingNickname;
+
+    private ClientSession Adopt(NetPeer peer, string nickname)
+    {
+        var session = new ClientSession(peer, nickname, Now, _settings.DefaultKeepAliveSeconds);
         peer.Tag = session;
         _sessions[peer.Id] = session;
+        return session;
     }
 
     private void OnPeerConnected(NetPeer peer)
     {
-        if (peer.Tag is not ClientSession session)
+        var session = peer.Tag as ClientSession ?? (_acceptingNickname is { } nickname ? Adopt(peer, nickname) : null);
+        if (session is null)
             return;
         EnterLobby(session);
         _lobbyDirty = true;
@@ -143,11 +176,11 @@ public sealed partial class RoomServer : IDisposable
     // The one receive point: decode, check, hand to the handler; bad input costs only its own message.
     private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod delivery)
     {
-        if (peer.Tag is not ClientSession session)
+        if (peer.Tag is not ClientSession { IsClosing: false } session)
             return;
         if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error))
         {
-            _settings.Log($"Dropped message from {session}: {error}");
+            LogLimited("Dropped undecodable message", session, $"Dropped message from {session}: {error}");
             return;
         }
         try
@@ -156,7 +189,7 @@ public sealed partial class RoomServer : IDisposable
         }
         catch (Exception e)
         {
-            _settings.Log($"Handler for {message!.Id} from {session} failed: {e.GetType().Name}: {e.Message}");
+            LogLimited($"Handler for {message!.Id} failed", session, $"Handler for {message.Id} from {session} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -175,9 +208,7 @@ public sealed partial class RoomServer : IDisposable
         {
             case TimeRequest m:
                 s.LastFrameReport = Now;
-                Send(s, s.Room is { } timed
-                    ? new TimeReply(m.ClientTime, timed.ClockAt(Now), roomClock: true)
-                    : new TimeReply(m.ClientTime, Now, roomClock: false));
+                QueueTimeReply(s, m.ClientTime);
                 break;
             case KeepAliveRequest m:
                 s.KeepAliveSeconds = Math.Clamp(m.Seconds, _settings.MinKeepAliveSeconds, _settings.MaxKeepAliveSeconds);
@@ -229,18 +260,37 @@ public sealed partial class RoomServer : IDisposable
 
     /// <summary>Logs one line naming the peer and the message that broke a rule; the message is ignored.</summary>
     private void Drop(ClientSession s, INetMessage message, string reason) =>
-        _settings.Log($"Dropped {message.Id} from {s}: {reason}");
+        LogLimited($"Dropped {message.Id}", s, $"Dropped {message.Id} from {s}: {reason}");
+
+    /// <summary>A log line that, repeated by one peer, is summarised instead of written every time.</summary>
+    private void LogLimited(string kind, ClientSession s, string line) => _log.Write(kind, $"peer {s.Peer.Id}", line);
+
+    /// <summary>Encodes into the shared writer; a message that cannot be encoded is logged and not sent, and the server goes on.</summary>
+    private bool TryEncode(INetMessage message)
+    {
+        try
+        {
+            MessageCodec.Encode(message, _writer);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Not encoded {message.Id}", "server", $"Could not encode {message.Id}; not sent: {e.Message}");
+            return false;
+        }
+    }
 
     private void Send(ClientSession s, INetMessage message)
     {
-        MessageCodec.Encode(message, _writer);
-        s.Peer.Send(_writer.Written, message.Delivery);
+        if (TryEncode(message))
+            s.Peer.Send(_writer.Written, message.Delivery);
     }
 
     /// <summary>Encodes once and sends to every member of <paramref name="room"/>, optionally leaving one out.</summary>
     private void Broadcast(ServerRoom room, INetMessage message, ClientSession? except = null)
     {
-        MessageCodec.Encode(message, _writer);
+        if (!TryEncode(message))
+            return;
         foreach (var member in room.Members.Values)
         {
             if (member != except)
@@ -250,7 +300,8 @@ public sealed partial class RoomServer : IDisposable
 
     private void Disconnect(ClientSession s, string reason)
     {
-        _settings.Log($"Disconnecting {s}: {reason}");
+        LogLimited("Disconnecting", s, $"Disconnecting {s}: {reason}");
+        s.IsClosing = true;
         var w = new NetDataWriter();
         w.Put(MessageCodec.ToBytes(new CloseReason(reason)));
         s.Peer.Disconnect(w);

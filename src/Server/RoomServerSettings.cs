@@ -33,6 +33,39 @@ public sealed class RoomServerSettings
     /// </summary>
     public IReadOnlySet<string> OtherPlayerWritableKeys { get; init; } = new HashSet<string>(StringComparer.Ordinal) { "Kill" };
 
+    /// <summary>
+    /// Seconds between two sends: what the handlers queued for a client in that time leaves together, packed into as
+    /// few packets as fit, instead of one packet per message.
+    /// </summary>
+    public double SendIntervalSeconds { get; init; } = 0.05;
+
+    /// <summary>Most networked objects one member may hold; the master's bots and its own player stay far below.</summary>
+    public int MaxObjectsPerMember { get; init; } = 128;
+
+    /// <summary>Most encoded bytes of objects one member may hold.</summary>
+    public int MaxObjectBytesPerMember { get; init; } = 128 * 1024;
+
+    /// <summary>Most networked objects in one room.</summary>
+    public int MaxObjectsPerRoom { get; init; } = 512;
+
+    /// <summary>Most encoded bytes of objects in one room.</summary>
+    public int MaxObjectBytesPerRoom { get; init; } = 1024 * 1024;
+
+    /// <summary>Delay of the first wrong-password answer on a connection; each further one in a row doubles it.</summary>
+    public float PasswordDelaySeconds { get; init; } = 0.5f;
+
+    /// <summary>Wrong passwords in a row after which the connection is closed.</summary>
+    public int MaxPasswordFailures { get; init; } = 5;
+
+    /// <summary>Wrong passwords for one room within a minute, from anyone, after which the room takes no attempts for a while.</summary>
+    public int MaxRoomPasswordFailuresPerMinute { get; init; } = 20;
+
+    /// <summary>Lines of one kind from one source written before the rest are only counted.</summary>
+    public int LogBurst { get; init; } = 5;
+
+    /// <summary>Seconds over which repeated lines are counted and then summarised in one line.</summary>
+    public float LogIntervalSeconds { get; init; } = 10f;
+
     /// <summary>Where the server clock starts, in seconds; tests start it late to play a server that has run for long.</summary>
     internal double ClockStartSeconds { get; init; }
 

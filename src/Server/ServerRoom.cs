@@ -31,7 +31,14 @@ internal sealed class ServerRoom(string name, string password, bool isOpen, bool
     public SortedDictionary<int, ClientSession> Members { get; } = new();
 
     public Dictionary<int, Dictionary<string, object?>> PlayerProperties { get; } = new();
+    /// <summary>Networked objects by view id; change it through <see cref="AddObject"/> and <see cref="RemoveObject"/> so the byte total stays true.</summary>
     public Dictionary<int, NetworkObjectRecord> Objects { get; } = new();
+
+    /// <summary>Encoded bytes of every object in <see cref="Objects"/>.</summary>
+    public long ObjectBytes { get; private set; }
+
+    /// <summary>Times of recent wrong passwords, oldest first; guessing spread over many connections shows here.</summary>
+    public Queue<double> PasswordFailures { get; } = new();
     public int MasterActor { get; set; }
 
     /// <summary>The scene the master last loaded for the room, sent to every joiner; null before the first load.</summary>
@@ -53,6 +60,33 @@ internal sealed class ServerRoom(string name, string password, bool isOpen, bool
                 return a;
         }
         return 0;
+    }
+
+    public void AddObject(NetworkObjectRecord o)
+    {
+        Objects[o.ViewId] = o;
+        ObjectBytes += o.Bytes;
+    }
+
+    public void RemoveObject(int viewId)
+    {
+        if (Objects.Remove(viewId, out var o))
+            ObjectBytes -= o.Bytes;
+    }
+
+    /// <summary>How many objects one actor holds and their bytes.</summary>
+    public (int Count, long Bytes) ObjectsOf(int actor)
+    {
+        int count = 0;
+        long bytes = 0;
+        foreach (var o in Objects.Values)
+        {
+            if (o.OwnerActor != actor)
+                continue;
+            count++;
+            bytes += o.Bytes;
+        }
+        return (count, bytes);
     }
 
     /// <summary>The next creation order stamp.</summary>

@@ -8,12 +8,14 @@ public sealed class GameBoot : IDisposable
 {
     private readonly string _folder;
 
-    public GameBoot(bool loadFirstScene = true)
+    /// <param name="storeContent">Bytes already in the store file before the start, for example a damaged save.</param>
+    public GameBoot(bool loadFirstScene = true, string? storeContent = null)
     {
         Engine.Reset();
         PlatformInfo.Reset();
         _folder = Path.Combine(Path.GetTempPath(), "boltline-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
+        if (storeContent is not null) File.WriteAllText(Path.Combine(_folder, "store.json"), storeContent);
         KeyValueStore.Install(KeyValueStoreFile.Open(Path.Combine(_folder, "store.json")));
         Host = new HeadlessHost();
         GameContent.RegisterAll();

@@ -30,7 +30,7 @@ internal static class MessageSamples
         yield return new SetRoomOptionsRequest(true, true, 8);
         yield return new SetNicknameRequest("Jhn");
         yield return new RpcRequest(2001, "SetDeadOrAlive", RpcTarget.Others, Values());
-        yield return new StreamFrame(1001, 604_800.125, Values());
+        yield return new StreamFrame(1001, 604_800_125u, Values());
         yield return new InstantiateRequest(1002, "Grenade", new Vector3(1, 2, 3), new Quaternion(0.1f, 0.2f, 0.3f, 0.9f), 3, Values());
         yield return new DestroyRequest(1002);
         yield return new LoadSceneRequest(5);
@@ -38,8 +38,9 @@ internal static class MessageSamples
         yield return new KeepAliveRequest(180f);
         yield return new CloseReason("Game version \"1.4\" is not supported.");
         yield return new LobbyJoined();
-        yield return new RoomList(7, [new RoomInfo("room-a", 3, 10, true, true, true, Table())]);
-        yield return new JoinedRoom("room-a", 2, 1, true, true, 10, Table(), [new PlayerEntry(1, "Host", Table()), new PlayerEntry(2, "Me", Table())], 3.5);
+        yield return new RoomList(7, [new RoomInfo("room-a", 3, 10, true, true, true, Table())], more: true);
+        yield return new JoinedRoom("room-a", 2, 1, true, true, 10, Table(), [new PlayerEntry(1, "Host", Table()), new PlayerEntry(2, "Me", Table())],
+            3.5, more: true);
         yield return new JoinFailed(JoinFailCode.WrongPassword, "Wrong password.");
         yield return new PlayerEntered(new PlayerEntry(3, "Late", Table()));
         yield return new PlayerLeft(3);
@@ -51,8 +52,9 @@ internal static class MessageSamples
         yield return new RpcDelivery(2001, "GetDamage", 2, Values());
         yield return new ObjectInstantiated(1001, 1, "Player", new Vector3(0, 10, 0), new Quaternion(0, 0.7f, 0, 0.7f), 2, Values());
         yield return new ObjectDestroyed(1001);
+        yield return new ObjectRefused(1002, "Object not created: the room holds its maximum of 512 objects.");
         yield return new SceneLoad(5);
-        yield return new TimeReply(12.25, 99.5, roomClock: true);
+        yield return new TimeReply(12.25, 99.5, roomClock: true, heldSeconds: 0.031f);
         yield return new RegionPing(77);
         yield return new RegionPong(77);
     }

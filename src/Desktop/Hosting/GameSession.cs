@@ -14,12 +14,14 @@ public sealed class GameSession : IDisposable
     private readonly KeyValueStoreFile _store;
     private readonly LaunchOptions _options;
     private readonly string _baseFolder;
+    private readonly IDisposable _profileLock;
 
-    private GameSession(KeyValueStoreFile store, LaunchOptions options, string baseFolder)
+    private GameSession(KeyValueStoreFile store, LaunchOptions options, string baseFolder, IDisposable profileLock)
     {
         _store = store;
         _options = options;
         _baseFolder = baseFolder;
+        _profileLock = profileLock;
     }
 
     /// <summary>Opens the profile's log and store; open it before the window so the window's own lines reach the log.</summary>
@@ -31,6 +33,17 @@ public sealed class GameSession : IDisposable
             baseFolder = DataPaths.ResolveBaseFolder(options.DataDir);
         }
         catch (InvalidOperationException e)
+        {
+            throw new HostStartException(e.Message, e);
+        }
+        // Folder and lock before the log: a refused start must not write into another process's log.
+        IDisposable profileLock;
+        try
+        {
+            DataFolder.PrepareProfile(baseFolder, options.Profile);
+            profileLock = DataFolder.LockProfile(baseFolder, options.Profile);
+        }
+        catch (DataFolderException e)
         {
             throw new HostStartException(e.Message, e);
         }
@@ -46,10 +59,12 @@ public sealed class GameSession : IDisposable
         {
             // Starting empty would overwrite the player's saved data on the first write, so refuse to start.
             Log.Error($"Key/value store of profile {options.Profile} could not be read: {e.Message}");
+            Log.CloseFile();
+            profileLock.Dispose();
             throw new HostStartException($"The saved data of profile '{options.Profile}' could not be read: {e.Message}", e);
         }
         KeyValueStore.Install(store);
-        return new GameSession(store, options, baseFolder);
+        return new GameSession(store, options, baseFolder, profileLock);
     }
 
     /// <summary>Sets the platform facts, registers the content and loads the first scene; after the window exists, so it sees the real screen.</summary>
@@ -76,5 +91,6 @@ public sealed class GameSession : IDisposable
     {
         KeyValueStore.Install(null);
         Log.CloseFile();
+        _profileLock.Dispose();
     }
 }

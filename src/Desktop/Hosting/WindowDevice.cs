@@ -25,10 +25,11 @@ public sealed class WindowDevice : IFrameDevice
     private readonly AssetCache _assets;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
+    private readonly WorldTextRenderer _worldTexts;
     private readonly AudioOutput _audio;
     private readonly FrameObjects _frame = new();
     private readonly ShopOverlay _shop = new();
-    private readonly string? _screenshotPath;
+    private readonly bool _fixedStep;
     private readonly bool _unlimitedRate;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _lastFrameStart = double.NaN;
@@ -37,13 +38,16 @@ public sealed class WindowDevice : IFrameDevice
 
     /// <param name="options">The command line: --device makes the mouse a finger, --screenshot fixes the frame time.</param>
     /// <param name="unlimitedRate">Draw as fast as possible (a --report run measures what a frame costs).</param>
-    public WindowDevice(LaunchOptions options, bool unlimitedRate)
+    /// <param name="width">Window width in pixels.</param>
+    /// <param name="height">Window height in pixels.</param>
+    public WindowDevice(LaunchOptions options, bool unlimitedRate, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        _screenshotPath = options.ScreenshotPath;
-        _unlimitedRate = unlimitedRate || _screenshotPath is not null;
+        CapturePath = options.ScreenshotPath;
+        _fixedStep = CapturePath is not null;
+        _unlimitedRate = unlimitedRate || _fixedStep;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new HostStartException("No window could be opened (is a display available?); use --headless to run without one");
         // Escape belongs to the game, not to closing the window.
@@ -52,12 +56,19 @@ public sealed class WindowDevice : IFrameDevice
         _assets = new AssetCache(Path.Combine(AppContext.BaseDirectory, AssetCache.AssetFolderName));
         _scene = new SceneRenderer(_assets);
         _canvases = new CanvasRenderer(_assets);
+        _worldTexts = new WorldTextRenderer(_assets);
         _audio = new AudioOutput(_assets);
         // Frames are paced here rather than inside raylib, so the window can be polled while a frame waits.
         Raylib.SetTargetFPS(0);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Meshes the last drawn frame drew.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    /// <summary>Where a captured frame is saved; a tool may point it elsewhere between captures.</summary>
+    public string? CapturePath { get; set; }
 
     public float BeginFrame()
     {
@@ -79,7 +90,7 @@ public sealed class WindowDevice : IFrameDevice
         double now = _clock.Elapsed.TotalSeconds;
         float dt = double.IsNaN(_lastFrameStart) ? HeadlessHost.DefaultStep : (float)(now - _lastFrameStart);
         _lastFrameStart = now;
-        return _screenshotPath is not null ? HeadlessHost.DefaultStep : dt;
+        return _fixedStep ? HeadlessHost.DefaultStep : dt;
     }
 
     public bool Present(bool capture)
@@ -93,6 +104,7 @@ public sealed class WindowDevice : IFrameDevice
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.DrawScreenCameras(_frame.Cameras, width, height);
+        _worldTexts.Draw(_frame, width, height);
         _canvases.DrawAll(_frame, width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
             _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
@@ -106,7 +118,11 @@ public sealed class WindowDevice : IFrameDevice
     // Read back before the buffers swap; after the swap the back buffer's content is undefined.
     private bool SaveScreenshot()
     {
-        string path = _screenshotPath!;
+        if (CapturePath is not { } path)
+        {
+            Log.Error("A frame capture was asked for without a path");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try

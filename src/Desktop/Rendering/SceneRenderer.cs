@@ -31,9 +31,13 @@ public sealed class SceneRenderer
         _unlitLoc = assets.UniformLocation(LitShader.Unlit);
     }
 
+    /// <summary>Meshes drawn so far this frame, over every camera.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Takes this frame's renderers and light; every camera then draws from them.</summary>
     public void BeginFrame(FrameObjects frame)
     {
+        DrawCalls = 0;
         _renderers = frame.Renderers;
         _light = frame.Light;
     }
@@ -46,7 +50,12 @@ public sealed class SceneRenderer
     {
         foreach (var camera in cameras)
         {
-            if (camera.targetTexture is not { } name || !wantedTargets.TryGetValue(name, out var size)) continue;
+            if (camera.targetTexture is not { } name) continue;
+            (int width, int height) size;
+            if (camera.renderOnce) size = (camera.targetWidth, camera.targetHeight);
+            else if (!wantedTargets.TryGetValue(name, out size)) continue;
+            // A texture drawn once keeps its own size whoever shows it.
+            if (camera.renderOnce) camera.enabled = false;
             var target = _assets.RenderTarget(name, size.width, size.height);
             Raylib.BeginTextureMode(target);
             DrawCamera(camera, target.Texture.Width, target.Texture.Height);
@@ -166,6 +175,7 @@ public sealed class SceneRenderer
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
         Raylib.DrawMesh(_assets.MeshOf(r.shape), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+        DrawCalls++;
     }
 
     private void SetFrontCulled(bool front)

@@ -11,7 +11,8 @@ public static class Log
 {
     private static readonly object s_lock = new();
     private static readonly List<LogCapture> s_captures = new();
-    private static StreamWriter? s_file;
+    private static FileStream? s_file;
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static string? s_filePath;
 
     /// <summary>Whether lines are also written to the console (warnings and errors to standard error).</summary>
@@ -59,8 +60,7 @@ public static class Log
                 string? folder = Path.GetDirectoryName(full);
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 // Shared so a second viewer can read the file while the game appends to it.
-                var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                s_file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+                s_file = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 s_filePath = full;
                 return true;
             }
@@ -101,7 +101,10 @@ public static class Log
     {
         try
         {
-            s_file!.WriteLine(Format(line));
+            // Whole line in one write at the current end: anything else appended meanwhile is never written over.
+            byte[] bytes = s_utf8.GetBytes(Format(line) + Environment.NewLine);
+            s_file!.Seek(0, SeekOrigin.End);
+            s_file.Write(bytes);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {

@@ -26,4 +26,7 @@ public enum JoinFailCode
 
     /// <summary>The room has handed out every actor number.</summary>
     NoActorNumberLeft = 8,
+
+    /// <summary>Too many wrong passwords were tried; wait before trying again.</summary>
+    TooManyAttempts = 9,
 }

@@ -38,6 +38,7 @@ internal static class MessageCodec
         [MessageId.RpcDelivery] = (MessageDirection.ServerToClient, RpcDelivery.Read),
         [MessageId.ObjectInstantiated] = (MessageDirection.ServerToClient, ObjectInstantiated.Read),
         [MessageId.ObjectDestroyed] = (MessageDirection.ServerToClient, ObjectDestroyed.Read),
+        [MessageId.ObjectRefused] = (MessageDirection.ServerToClient, ObjectRefused.Read),
         [MessageId.SceneLoad] = (MessageDirection.ServerToClient, SceneLoad.Read),
         [MessageId.TimeReply] = (MessageDirection.ServerToClient, TimeReply.Read),
         [MessageId.RegionPing] = (MessageDirection.Unconnected, RegionPing.Read),

@@ -37,6 +37,7 @@ internal enum MessageId : byte
     ObjectDestroyed = 35,
     SceneLoad = 36,
     TimeReply = 37,
+    ObjectRefused = 38,
 
     RegionPing = 40,
     RegionPong = 41,

@@ -51,6 +51,15 @@ public static class NetLimits
     /// <summary>Most lobby-visible keys of a room; the game shows four.</summary>
     public const int MaxLobbyKeys = 16;
 
+    /// <summary>Largest encoded size of a room's lobby-visible values; the game's four keys with a long display name use under 200.</summary>
+    public const int MaxLobbyValueBytes = 1024;
+
+    /// <summary>Largest encoded size of all of a room's properties; kept well under a message so a join reply always fits.</summary>
+    public const int MaxRoomPropertyBytes = 16 * 1024;
+
+    /// <summary>Largest encoded size of one player's properties; the game's ten small values use under 200.</summary>
+    public const int MaxPlayerPropertyBytes = 2 * 1024;
+
     /// <summary>Most rooms listed in one lobby push; more than a screen of rows is never useful.</summary>
     public const int MaxListedRooms = 200;
 

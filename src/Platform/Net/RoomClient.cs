@@ -252,13 +252,13 @@ public sealed partial class RoomClient : IDisposable
                 Raise(LobbyJoined);
                 return;
             case RoomList m:
-                ServerPlayerCount = m.ServerPlayerCount;
-                RoomList = m.Rooms;
-                Raise(RoomListUpdated, RoomList);
+                OnRoomListPart(m);
                 return;
             case JoinedRoom m:
+                if (TakeJoinPart(m) is not { } whole)
+                    return;
                 _joining = false;
-                OnJoinedRoom(m);
+                OnJoinedRoom(whole);
                 return;
             case JoinFailed m:
                 _joining = false;
@@ -283,6 +283,7 @@ public sealed partial class RoomClient : IDisposable
         _joining = false;
         InLobby = false;
         RoomList = [];
+        ClearParts();
         ClearRoom();
         ResetTime();
     }

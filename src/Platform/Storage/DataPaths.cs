@@ -24,7 +24,8 @@ public static class DataPaths
     public static string ResolveBaseFolder(string? overrideFolder)
     {
         if (!string.IsNullOrEmpty(overrideFolder)) return Path.GetFullPath(overrideFolder);
-        string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // Not verified: a fresh account may not have the folder yet, and it is created with the profile's folder.
+        string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         // An empty answer would silently put the data under the working folder.
         if (string.IsNullOrEmpty(local))
             throw new InvalidOperationException("No user data folder is known on this machine; pass --data-dir PATH");

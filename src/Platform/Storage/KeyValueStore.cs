@@ -54,6 +54,9 @@ public static class KeyValueStore
     /// <summary>Writes pending changes now (the host calls this on quit); true when everything is on disk.</summary>
     public static bool Save() => Current.Save();
 
+    /// <summary>The installed store's start with fresh data after an unreadable save, once; null when none or already taken.</summary>
+    public static StoreRecovery? TakeRecovery() => s_current?.TakeRecovery();
+
     /// <summary>The frame loop's end-of-frame call; does nothing when no store is installed.</summary>
     public static bool FlushIfDirty() => s_current?.FlushIfDirty() ?? true;
 }

@@ -21,11 +21,14 @@ public sealed class KeyValueStoreFile
     private readonly Dictionary<string, Entry> _entries;
     private bool _lastSaveFailed;
 
-    private KeyValueStoreFile(string path, Dictionary<string, Entry> entries)
+    private KeyValueStoreFile(string path, Dictionary<string, Entry> entries, StoreRecovery? recovery)
     {
         FilePath = path;
         _entries = entries;
+        _recovery = recovery;
     }
+
+    private StoreRecovery? _recovery;
 
     /// <summary>The store file this instance reads and writes.</summary>
     public string FilePath { get; }
@@ -43,8 +46,19 @@ public sealed class KeyValueStoreFile
     public static KeyValueStoreFile Open(string path)
     {
         string full = Path.GetFullPath(path);
-        var entries = AtomicFile.ReadRecovering(full, Parse) ?? new Dictionary<string, Entry>(StringComparer.Ordinal);
-        return new KeyValueStoreFile(full, entries);
+        var entries = AtomicFile.ReadRecovering(full, Parse, out string? lostAside) ?? new Dictionary<string, Entry>(StringComparer.Ordinal);
+        return new KeyValueStoreFile(full, entries, lostAside is null ? null : new StoreRecovery(full, lostAside));
+    }
+
+    /// <summary>
+    /// When the saved file could not be read and nothing could be recovered, what happened, once: the first call returns
+    /// it (so the player is told on screen), every later call null.
+    /// </summary>
+    public StoreRecovery? TakeRecovery()
+    {
+        var recovery = _recovery;
+        _recovery = null;
+        return recovery;
     }
 
     /// <summary>The int under <paramref name="key"/>; 0 when missing or stored as another type.</summary>

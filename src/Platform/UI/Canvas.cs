@@ -6,11 +6,23 @@ namespace Platform;
 public sealed class Canvas : Component
 {
     public int sortingOrder;
-    /// <summary>When its height is above 0, the canvas is laid out at this size and scaled to the screen height.</summary>
+    /// <summary>
+    /// When its height is above 0, the canvas is laid out at this size and scaled so the whole reference rectangle fits
+    /// the screen: by the height on screens wider than it, by the width on narrower ones (a 4:3 window gets a taller
+    /// canvas, never a cut-off one). A width of 0 scales by the height alone.
+    /// </summary>
     public Vector2 referenceResolution;
 
     /// <summary>Pixels per canvas unit.</summary>
-    public float scaleFactor => referenceResolution.Y > 0f ? Screen.height / referenceResolution.Y : 1f;
+    public float scaleFactor => ScaleFor(referenceResolution, Screen.width, Screen.height);
+
+    /// <summary>Pixels per canvas unit of a canvas with that reference size on a screen of that pixel size.</summary>
+    public static float ScaleFor(Vector2 reference, int screenWidth, int screenHeight)
+    {
+        if (!(reference.Y > 0f)) return 1f;
+        float byHeight = screenHeight / reference.Y;
+        return reference.X > 0f ? MathF.Min(byHeight, screenWidth / reference.X) : byHeight;
+    }
 
     /// <summary>The canvas' own size in canvas units.</summary>
     public Vector2 size => new(Screen.width / scaleFactor, Screen.height / scaleFactor);

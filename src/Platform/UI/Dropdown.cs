@@ -48,6 +48,20 @@ public sealed class Dropdown : Component
     /// <summary>Whether the option list is open.</summary>
     public bool isExpanded => UiSystem.ExpandedDropdown == this;
 
+    /// <summary>Opens the option list, as a click on the control does (closing any other list).</summary>
+    public void Show()
+    {
+        if (!isActiveAndEnabled || options.Count == 0) return;
+        UiSystem.Expand(this);
+        ScrollToValue();
+    }
+
+    /// <summary>Closes the option list if it is open.</summary>
+    public void Hide()
+    {
+        if (isExpanded) UiSystem.Expand(null);
+    }
+
     /// <summary>The first option the open list shows; the list scrolls when not every option fits.</summary>
     public int firstShown { get; private set; }
 

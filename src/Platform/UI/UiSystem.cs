@@ -68,6 +68,8 @@ public static class UiSystem
         Hovered = (null, -1);
     }
 
+    internal static void Expand(Dropdown? dropdown) => ExpandedDropdown = dropdown;
+
     internal static void TakeFocus(InputField field)
     {
         var previous = FocusedField;

@@ -89,6 +89,36 @@ public sealed class LobbyConnectionTests
     }
 
     [Fact]
+    public void TheFailedConnectionPanelNamesTheServerTriedAndWhereToReadHowToStartIt()
+    {
+        using var menu = new PlayMenuBoot(networkUp: false);
+        var error = PlayMenuBoot.Object("ErrorMessage_Region");
+        Assert.True(menu.Host.StepUntil(() => error.activeSelf, 1200), "the connection gives up");
+        Assert.Equal("Failed to connect.", PlayMenuBoot.Find<Text>("ErrorMessage_Region/Text_Error").text);
+        // The best-region choice; every region is on the one server of the command line.
+        string tried = Platform.Networking.NetworkRegions.Addresses[0].ToString();
+        Assert.Equal($"Tried {tried}. The README says how to start the room server.", PlayMenuBoot.Find<Text>("ErrorMessage_Region/Text_Hint").text);
+    }
+
+    [Fact]
+    public void TheBestRegionChoiceNamesEveryServerItCouldHaveTriedOnce()
+    {
+        var before = Platform.Networking.NetworkRegions.Addresses.ToDictionary(p => p.Key, p => p.Value);
+        try
+        {
+            Platform.Networking.NetworkRegions.UseServerForAll("10.0.0.1", 6000);
+            Platform.Networking.NetworkRegions.SetAddress(0, new Platform.Net.RegionEndPoint("10.0.0.2", 6001));
+            Assert.Equal("Tried 10.0.0.2:6001, 10.0.0.1:6000. The README says how to start the room server.",
+                ServerHint.Compose(Platform.Networking.NetworkRegions.None));
+            Assert.Equal("Tried 10.0.0.1:6000. The README says how to start the room server.", ServerHint.Compose(1));
+        }
+        finally
+        {
+            foreach (var (code, endPoint) in before) Platform.Networking.NetworkRegions.SetAddress(code, endPoint);
+        }
+    }
+
+    [Fact]
     public void ANewRegionChoiceAfterTwoFailuresGetsOnlyTheTwoAttemptsLeft()
     {
         using var f = new RegionFixture(networkUp: false);

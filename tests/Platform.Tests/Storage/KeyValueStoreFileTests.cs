@@ -106,6 +106,43 @@ public sealed class KeyValueStoreFileTests : IDisposable
         Assert.False(File.Exists(AtomicFile.TempPath(StorePath)), "a finished save leaves no temp file");
     }
 
+    [Fact]
+    public void AStoreSavedOnlyOnceHasABackupToo()
+    {
+        var store = Reopen();
+        store.SetInt("gold", 7);
+        store.Save();
+        File.WriteAllText(StorePath, "{ torn");
+
+        var reopened = Reopen();
+
+        Assert.Equal(7, reopened.GetInt("gold"));
+        Assert.Null(reopened.TakeRecovery());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnreadableSaveWithNoGoodBackupIsReportedOnceWithWhereItWasKept(bool badBackup)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, "{ \"gold\": ");
+        if (badBackup) File.WriteAllText(AtomicFile.BackupPath(StorePath), "garbage");
+
+        var store = Reopen();
+
+        var recovery = store.TakeRecovery();
+        Assert.NotNull(recovery);
+        Assert.Equal(StorePath, recovery.FilePath);
+        Assert.Equal("{ \"gold\": ", File.ReadAllText(recovery.KeptAsidePath));
+        Assert.Null(store.TakeRecovery());
+
+        // The fresh store's first save has its own backup, never the bad one.
+        store.SetInt("gold", 1);
+        store.Save();
+        Assert.Equal(1, KeyValueStoreFile.Open(AtomicFile.BackupPath(StorePath)).GetInt("gold"));
+    }
+
     // What a crash or kill can leave behind: a half-written temp file, a truncated main file, or garbage.
     public static TheoryData<string, bool, bool, int> Wreckage => new()
     {

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Platform.Tests.Storage;
 
 public sealed class LogTests : IDisposable
@@ -69,6 +71,24 @@ public sealed class LogTests : IDisposable
         Assert.False(Log.OpenFile(_dir.File("blocker", "log.txt")));
         Log.Info("still fine");
         Assert.Null(Log.FilePath);
+    }
+
+    [Fact]
+    public void LinesAppendedByAnotherWriterAreNeverWrittenOver()
+    {
+        string path = _dir.File("log.txt");
+        Assert.True(Log.OpenFile(path));
+        Log.Info("ours 1");
+        using (var other = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            other.Write(Encoding.UTF8.GetBytes("theirs, a line of another writer\n"));
+        Log.Info("ours 2");
+        Log.CloseFile();
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("ours 1", lines[0]);
+        Assert.Equal("theirs, a line of another writer", lines[1]);
+        Assert.EndsWith("ours 2", lines[2]);
     }
 
     private static string[] ReadShared(string path)

@@ -28,6 +28,11 @@ public static class MatchObjects
     /// <summary>Room sizes offered for Battle Royale.</summary>
     public static readonly string[] BattleRoyalePlayerLimitOptions = { "2", "4", "6", "8", "10", "16" };
 
+    /// <summary>The desktop keys in one line, under the deploy button.</summary>
+    public const string ControlsHint =
+        "T free/capture cursor (Esc frees)   WASD move   Shift sprint   Space jump   F switch gun   R reload   G grenade   "
+        + "Left mouse fire   Right/middle mouse aim";
+
     private static readonly Color MenuColor = new(0.06f, 0.08f, 0.1f, 0.78f);
     private static readonly Color AccentColor = new(0.93f, 0.62f, 0.2f);
     private static readonly Color DeployColor = new(0.2f, 0.45f, 0.25f, 0.95f);
@@ -70,6 +75,12 @@ public static class MatchObjects
         UiFactory.Label(canvas, "Text_BRTotal", "", new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(500, 32), 22);
 
         var deploy = UiFactory.Button(canvas, "Button_Deploy", "Preparing", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(360, 90), DeployColor, 36);
+        if (PlatformInfo.IsDesktopDevelopmentBuild)
+        {
+            var strip = UiFactory.Panel(canvas, "Panel_Controls", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(1260, 34), MenuColor);
+            strip.raycastTarget = false;
+            UiFactory.Label(strip.gameObject, "Text_Controls", ControlsHint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 30), 19).richText = false;
+        }
         deploy.onClick.Bind(pc, nameof(PlayerController.ExitFromDeployMenu));
 
         menu.SetActive(false);
@@ -125,7 +136,7 @@ public static class MatchObjects
         camera.depth = 3f;
         camera.clearFlags = CameraClear.SolidColor;
         camera.backgroundColor = SkyColor;
-        camera.cullingMask = ~(1 << Game.Content.Player.PlayerTemplate.FirstPersonLayer);
+        camera.cullingMask = ~Game.Content.Player.PlayerTemplate.FirstPersonMask;
         o.AddComponent<InspectorCamera>().pc = pc;
         o.SetActive(false);
         return o;

@@ -33,6 +33,17 @@ public static class PlayMenuScene
     private static readonly Color CoverColor = new(0.05f, 0.06f, 0.07f, 0.9f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 ControlSize = new(320, 44);
+
+    // Three columns across the 1280-unit reference width: 20-320, 335-675 and 690-1260, below the title.
+    private static readonly Vector2 CreatePanelCentre = new(505, -380);
+    private static readonly Vector2 BrowserCentre = new(-305, -380);
+
+    private static Vector2 PanelSize(float width) => new(width, 520);
+
+    private static IEnumerable<Maps.MapPiece> Map0Pieces => Maps.Map0.Ground.Concat(Maps.Map0.Walls).Concat(Maps.Map0.Cover).Concat(Maps.Map0.Tower);
 
     public static void Build(Scene scene)
     {
@@ -42,27 +53,31 @@ public static class PlayMenuScene
         BuildBrowser(canvas);
     }
 
+    // The left column: region, connection state, online or offline, and the connection error under them.
     private static void BuildConnection(SceneObject canvas)
     {
-        var error = ErrorPanel(canvas, "ErrorMessage_Region", new Vector2(-420, 0));
-        var skip = UiFactory.Button(canvas, "Button_Skip", "PLAY OFFLINE", new Vector2(0f, 1f), new Vector2(190, -140), new Vector2(300, 56));
+        var error = ErrorPanel(canvas, "ErrorMessage_Region", TopLeft, new Vector2(170, -505), new Vector2(300, 250), modal: false);
+        var hint = UiFactory.Label(error, "Text_Hint", "", Top, new Vector2(0, -152), new Vector2(280, 66), 18);
+        hint.richText = false;
+        hint.gameObject.AddComponent<ServerHint>();
+        var skip = UiFactory.Button(canvas, "Button_Skip", "PLAY OFFLINE", TopLeft, new Vector2(170, -140), new Vector2(300, 56));
         var switcher = skip.gameObject.AddComponent<OnlineOfflineSwitcher>();
         skip.onClick.Bind(switcher, nameof(OnlineOfflineSwitcher.SwitchOnlineOffline), false);
         skip.onClick.AddListener(() => error.SetActive(false));
         skip.gameObject.SetActive(false);
 
-        var (regionObject, region) = DropdownAt(canvas, "Dropdown_Region", new Vector2(0f, 1f), new Vector2(190, -140), new Vector2(300, 56));
+        var (regionObject, region) = DropdownAt(canvas, "Dropdown_Region", TopLeft, new Vector2(170, -140), new Vector2(300, 56));
         var setter = regionObject.AddComponent<RegionSetter>();
         setter.errorMessageGo = error;
         setter.skipButtonGo = skip.gameObject;
         region.onValueChanged += _ => setter.SetRegion();
 
-        var info = UiFactory.Label(canvas, "Text_ConnectionInfo", "", new Vector2(0f, 1f), new Vector2(190, -250), new Vector2(300, 130), 18, TextAnchor.UpperLeft);
+        var info = UiFactory.Label(canvas, "Text_ConnectionInfo", "", TopLeft, new Vector2(170, -240), new Vector2(300, 110), 18, TextAnchor.UpperLeft);
         info.richText = false;
         info.gameObject.AddComponent<ConnectionInfoDisplayer>();
 
-        var online = UiFactory.Button(canvas, "Button_Online", "ONLINE", new Vector2(0f, 1f), new Vector2(115, -360), new Vector2(146, 56));
-        var offline = UiFactory.Button(canvas, "Button_Offline", "OFFLINE", new Vector2(0f, 1f), new Vector2(265, -360), new Vector2(146, 56));
+        var online = UiFactory.Button(canvas, "Button_Online", "ONLINE", TopLeft, new Vector2(94, -340), new Vector2(148, 56));
+        var offline = UiFactory.Button(canvas, "Button_Offline", "OFFLINE", TopLeft, new Vector2(246, -340), new Vector2(148, 56));
         foreach (var (button, toOnline) in new[] { (online, true), (offline, false) })
         {
             var s = button.gameObject.AddComponent<OnlineOfflineSwitcher>();
@@ -70,25 +85,27 @@ public static class PlayMenuScene
         }
     }
 
+    // The middle column, between the left column (to x 320) and the browser (from x 690).
     private static void BuildCreatePanel(SceneObject canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Panel_Create", Centre, new Vector2(-130, -40), new Vector2(360, 520), PanelColor).gameObject;
-        UiFactory.Label(panel, "Title", "CREATE ROOM", Top, new Vector2(0, -30), new Vector2(340, 40), 26);
-        var name = FieldAt(panel, "InputField_Name", new Vector2(0, -85), masked: false, "Room name");
+        var panel = UiFactory.Panel(canvas, "Panel_Create", TopLeft, CreatePanelCentre, PanelSize(340), PanelColor).gameObject;
+        UiFactory.Label(panel, "Title", "CREATE ROOM", Top, new Vector2(0, -28), new Vector2(320, 36), 26);
+        var name = FieldAt(panel, "InputField_Name", new Vector2(0, -76), masked: false, "Room name");
         name.characterLimit = NameLimit;
-        var (modeObject, mode) = DropdownAt(panel, "Dropdown_Mode", Top, new Vector2(0, -150), new Vector2(320, 50));
+        var (modeObject, mode) = DropdownAt(panel, "Dropdown_Mode", Top, new Vector2(0, -126), ControlSize);
         mode.AddOptions(ModeOptions);
-        var (mapObject, map) = DropdownAt(panel, "Dropdown_Map", Top, new Vector2(0, -215), new Vector2(320, 50));
+        var (mapObject, map) = DropdownAt(panel, "Dropdown_Map", Top, new Vector2(0, -176), ControlSize);
         map.AddOptions(MapOptions);
-        var (zeMapObject, zeMap) = DropdownAt(panel, "Dropdown_Map_ze", Top, new Vector2(0, -215), new Vector2(320, 50));
+        var (zeMapObject, zeMap) = DropdownAt(panel, "Dropdown_Map_ze", Top, new Vector2(0, -176), ControlSize);
         zeMap.AddOptions(ZombieMapOptions);
-        var mapImage = UiFactory.Panel(panel, "Image_Map", Top, new Vector2(0, -270), new Vector2(320, 40), FieldColor).gameObject;
-        var zeImage = UiFactory.Panel(panel, "Image_Map_ze", Top, new Vector2(0, -270), new Vector2(320, 40), FieldColor).gameObject;
-        var pass = FieldAt(panel, "InputField_Pass", new Vector2(0, -325), masked: true, "Password (optional)");
+        var mapImage = MapPicture.Build(panel, "Image_Map", Top, new Vector2(0, -266), new Vector2(320, 124), FieldColor, Map0Pieces);
+        var zeImage = MapPicture.Build(panel, "Image_Map_ze", Top, new Vector2(0, -266), new Vector2(320, 124), FieldColor, null, ZombieMapOptions[0]);
+        var pass = FieldAt(panel, "InputField_Pass", new Vector2(0, -356), masked: true, "Password (optional)");
         pass.characterLimit = PasswordLimit;
-        var mask = UiFactory.Panel(panel, "Mask_Pass", Top, new Vector2(0, -325), new Vector2(320, 50), CoverColor).gameObject;
-        UiFactory.Label(mask, "Text", "Escape rooms are open", Centre, Vector2.Zero, new Vector2(320, 50), 18);
-        var (_, botSkill) = DropdownAt(panel, "Dropdown_BotSkill", Top, new Vector2(0, -390), new Vector2(320, 50));
+        var mask = UiFactory.Panel(panel, "Mask_Pass", Top, new Vector2(0, -356), ControlSize, CoverColor).gameObject;
+        UiFactory.Label(mask, "Text", "Escape rooms are open", Centre, Vector2.Zero, ControlSize, 18);
+        UiFactory.Label(panel, "Text_BotSkill", "Bot skill", Top, new Vector2(-107, -406), new Vector2(106, 44), 20, TextAnchor.MiddleLeft);
+        var (_, botSkill) = DropdownAt(panel, "Dropdown_BotSkill", Top, new Vector2(56, -406), new Vector2(208, 44));
         botSkill.AddOptions(BotSkillOptions);
         botSkill.SetValueWithoutNotify(2);
 
@@ -105,16 +122,16 @@ public static class PlayMenuScene
         blocker.inputField = pass;
         mode.onValueChanged += _ => blocker.Check();
 
-        var create = UiFactory.Button(panel, "Button_Create", "CREATE", Top, new Vector2(0, -465), new Vector2(320, 60));
+        var create = UiFactory.Button(panel, "Button_Create", "CREATE", Top, new Vector2(0, -470), new Vector2(320, 56));
         var script = create.gameObject.AddComponent<CreateRoomScript>();
-        script.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Create", new Vector2(-130, -40));
+        script.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Create", TopLeft, CreatePanelCentre, new Vector2(340, 220), modal: true);
         create.onClick.Bind(script, nameof(CreateRoomScript.CreateRoomWrapper), panel.transform);
     }
 
     private static void BuildBrowser(SceneObject canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Panel_Browser", Centre, new Vector2(340, -40), new Vector2(560, 520), PanelColor).gameObject;
-        UiFactory.Label(panel, "Title", "ROOMS", Top, new Vector2(0, -30), new Vector2(540, 40), 26);
+        var panel = UiFactory.Panel(canvas, "Panel_Browser", TopRight, BrowserCentre, PanelSize(570), PanelColor).gameObject;
+        UiFactory.Label(panel, "Title", "ROOMS", Top, new Vector2(0, -28), new Vector2(540, 36), 26);
         var content = UiFactory.Rect(panel, "Content", Top, new Vector2(0, -70), Vector2.Zero);
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
@@ -122,7 +139,7 @@ public static class PlayMenuScene
         content.sizeDelta = new Vector2(-20, 380);
         content.gameObject.AddComponent<ScrollRect>();
 
-        var row = UiFactory.Button(panel, "Button_Room", "", Top, Vector2.Zero, new Vector2(0, 40), FieldColor, 15);
+        var row = UiFactory.Button(panel, "Button_Room", "", Top, Vector2.Zero, new Vector2(0, 40), FieldColor, 18);
         var rowRect = row.gameObject.GetComponent<RectTransform>()!;
         rowRect.anchorMin = new Vector2(0f, 1f);
         rowRect.anchorMax = new Vector2(1f, 1f);
@@ -144,7 +161,7 @@ public static class PlayMenuScene
         browser.roomListContentTf = content.transform;
         browser.cancelButtonObj = cancel.gameObject;
         browser.buttonComponent = row.transform;
-        browser.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Browser", new Vector2(340, -40));
+        browser.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Browser", TopRight, BrowserCentre, new Vector2(400, 220), modal: true);
         browser.areYouSureTf = BuildConfirmDialog(canvas);
         browser.enterPasswordTf = BuildPasswordDialog(canvas);
         browser.adsStrs = AdDescriptions;
@@ -209,13 +226,15 @@ public static class PlayMenuScene
         close.onClick.AddListener(() => dialog.SetActive(false));
     }
 
-    private static SceneObject ErrorPanel(SceneObject canvas, string name, Vector2 position)
+    // Over its own panel the notice is a dialog; in the free left column it leaves the offline choice usable.
+    private static SceneObject ErrorPanel(SceneObject canvas, string name, Vector2 anchor, Vector2 position, Vector2 size, bool modal)
     {
-        var panel = UiFactory.Panel(canvas, name, Centre, position, new Vector2(360, 200), PanelColor).gameObject;
-        var text = UiFactory.Label(panel, "Text_Error", "", Centre, new Vector2(0, 20), new Vector2(340, 120), 22);
+        var panel = UiFactory.Panel(canvas, name, anchor, position, size, PanelColor).gameObject;
+        var text = UiFactory.Label(panel, "Text_Error", "", Top, new Vector2(0, -60), new Vector2(size.X - 20, 90), 22);
         text.richText = false;
-        var close = UiFactory.Button(panel, "Button_Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(160, 50));
+        var close = UiFactory.Button(panel, "Button_Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(160, 50));
         close.onClick.AddListener(() => panel.SetActive(false));
+        if (modal) panel.AddComponent<Modal>();
         panel.SetActive(false);
         return panel;
     }
@@ -228,7 +247,7 @@ public static class PlayMenuScene
 
     private static InputField FieldAt(SceneObject parent, string name, Vector2 position, bool masked, string placeholder)
     {
-        var field = UiFactory.Rect(parent, name, Top, position, new Vector2(320, 50)).gameObject.AddComponent<InputField>();
+        var field = UiFactory.Rect(parent, name, Top, position, ControlSize).gameObject.AddComponent<InputField>();
         field.masked = masked;
         field.placeholder = placeholder;
         return field;

@@ -6,7 +6,7 @@ namespace Platform.Net.Messages;
 internal sealed class HelloMessage(int protocolVersion, string gameVersion, string nickname) : INetMessage
 {
     /// <summary>Wire protocol revision this build speaks; bumped whenever a message changes.</summary>
-    public const int CurrentProtocol = 2;
+    public const int CurrentProtocol = 3;
 
     /// <summary>The wire protocol revision of the client.</summary>
     public int ProtocolVersion { get; } = protocolVersion;

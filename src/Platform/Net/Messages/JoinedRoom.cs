@@ -2,9 +2,12 @@ using LiteNetLib;
 
 namespace Platform.Net.Messages;
 
-/// <summary>The client is in a room: its actor number and everything it needs to know of the room.</summary>
+/// <summary>
+/// The client is in a room: its actor number and everything it needs to know of the room. A member list too long for
+/// one message goes in parts: the first carries the room properties, each but the last is marked <see cref="More"/>.
+/// </summary>
 internal sealed class JoinedRoom(string roomName, int localActor, int masterActor, bool isOpen, bool isVisible, int maxPlayers,
-    IReadOnlyDictionary<string, object?> roomProperties, PlayerEntry[] players, double roomTime) : INetMessage
+    IReadOnlyDictionary<string, object?> roomProperties, PlayerEntry[] players, double roomTime, bool more = false) : INetMessage
 {
     /// <summary>The room's listed name.</summary>
     public string RoomName { get; } = roomName;
@@ -33,6 +36,9 @@ internal sealed class JoinedRoom(string roomName, int localActor, int masterActo
     /// <summary>The room's clock when the server sent this, in seconds since the room was made.</summary>
     public double RoomTime { get; } = roomTime;
 
+    /// <summary>Whether further parts with more members follow this one.</summary>
+    public bool More { get; } = more;
+
     public MessageId Id => MessageId.JoinedRoom;
     public DeliveryMethod Delivery => DeliveryMethod.ReliableOrdered;
 
@@ -49,6 +55,7 @@ internal sealed class JoinedRoom(string roomName, int localActor, int masterActo
         foreach (var p in Players)
             p.Write(w);
         w.PutDouble(RoomTime);
+        w.PutBool(More);
     }
 
     public static JoinedRoom Read(WireReader r)
@@ -66,6 +73,6 @@ internal sealed class JoinedRoom(string roomName, int localActor, int masterActo
         var time = r.GetDouble();
         if (!double.IsFinite(time) || time < 0)
             throw new WireFormatException("room time is not a finite number of seconds");
-        return new JoinedRoom(name, local, master, open, visible, max, props, players, time);
+        return new JoinedRoom(name, local, master, open, visible, max, props, players, time, r.GetBool());
     }
 }

@@ -1,0 +1,107 @@
+// Frame cost in the window: stands up the offline match with the deployed player, then adds third-person player copies
+// (body and gun) in front of the camera until N player objects stand in the map, and times whole frames (input, game,
+// drawing) drawn as fast as possible. Prints median and 99th percentile frame times, draw calls and bytes allocated.
+// Run under a display (Xvfb at 1280x720 for comparable figures):
+//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600]
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Desktop.Hosting;
+using Game.Gun;
+using Game.Player;
+using Game.Shell;
+using Platform;
+using Platform.Networking;
+
+int[] counts = { 1, 8, 32 };
+int frames = 600;
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    if (args[i] == "--players") counts = args[i + 1].Split(',').Select(int.Parse).ToArray();
+    else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+}
+string data = Path.Combine(Path.GetTempPath(), "boltline-framebench-" + Environment.ProcessId);
+if (!LaunchOptions.TryParse(["--data-dir", data], out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+Log.ConsoleEnabled = false;
+using var session = GameSession.Open(options, "frame bench");
+using var device = new WindowDevice(options, unlimitedRate: true);
+session.Begin();
+
+void Frame() => Engine.Step(device.BeginFrame()) ;
+bool RunUntil(Func<bool> done, int limit = 3000)
+{
+    for (int i = 0; i < limit; i++)
+    {
+        if (done()) return true;
+        Frame();
+        device.Present(false);
+    }
+    return false;
+}
+
+if (!RunUntil(() => Scenes.Active?.name == "MainMenu")) return Fail("no main menu");
+SceneObject.Find("GameManager")!.GetComponent<GameManager>()!.isOnline = false;
+NetworkService.OfflineMode = true;
+NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = "1", ["MatchLimit"] = "10" });
+Scenes.Load("OnlineGameBase");
+PlayerController? p = null;
+if (!RunUntil(() => (p = SceneObject.FindWithTag("Player")?.GetComponent<PlayerController>()) is { IsLocalPlayer: true })) return Fail("no player");
+if (!RunUntil(() => p!.cancelDeployTimer <= 0f && !p.isDevidingMyTeam && Scenes.GetLoaded("Map_0") != null)) return Fail("not deployable");
+p!.ExitFromDeployMenu();
+if (!RunUntil(() => p.playerState.Contains(PlayerStateFlag.InCombat))) return Fail("not in combat");
+RunUntil(() => false, 120);
+
+var database = SceneObject.Find("ItemDataBase")!.GetComponent<ItemDataBase>()!;
+var body = p.transform.Find("TPSoldier")!.gameObject;
+var camera = p.mainCam!.transform;
+int made = 1;
+Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window, {frames} frames each");
+Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"draws",6} {"bytes/frame",12}");
+foreach (int n in counts)
+{
+    for (; made < n; made++) AddCopy(made - 1);
+    RunUntil(() => false, 60);
+    var times = new double[frames];
+    long draws = 0, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    for (int f = 0; f < frames; f++)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Frame();
+        device.Present(false);
+        times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        draws += device.DrawCalls;
+    }
+    long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frames;
+    Array.Sort(times);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {draws / frames,6} {bytes,12}"));
+}
+session.Save();
+return 0;
+
+// A copy of the player's body and an AR15 in front of the camera, eight to a row, rows further away.
+void AddCopy(int index)
+{
+    var copy = SceneObject.Instantiate(body);
+    copy.name = "BenchCopy" + index;
+    var forward = Vector3.Normalize(camera.forward with { Y = 0f });
+    var right = Vector3.Cross(Vector3.UnitY, forward);
+    copy.transform.position = camera.position with { Y = p.transform.position.Y - 1f }
+        + forward * (5f + 3f * (index / 8)) + right * (1.5f * (index % 8 - 3.5f));
+    copy.transform.eulerAngles = new Vector3(0f, p.transform.eulerAngles.Y + 180f, 0f);
+    var (gun, _) = database.LoadTpCustomization(BuiltInGuns.Definitions[(int)Item.ItemPlatform.AR15], true);
+    gun.transform.SetParent(copy.transform, false);
+    gun.transform.localPosition = new Vector3(0.25f, 1.3f, 0.3f);
+    LayerHelpers.SetLayerRecursively(copy, 11);
+    copy.SetActive(true);
+}
+
+static int Fail(string what)
+{
+    Console.Error.WriteLine("FrameBench: " + what);
+    return 1;
+}

@@ -1,0 +1,116 @@
+// Layout screenshots: opens the game window at one size, walks through every built screen with its dialogs and lists
+// open, saves a PNG of each and prints the layout faults found on it. Used by tests/smoke/layout-smoke.sh.
+//   LayoutShots OUTDIR WIDTH HEIGHT
+using Desktop.Hosting;
+using Game.Shell;
+using Platform;
+
+if (args.Length != 3 || !int.TryParse(args[1], out int width) || !int.TryParse(args[2], out int height) || width < 320 || height < 240)
+{
+    Console.Error.WriteLine("Usage: LayoutShots OUTDIR WIDTH HEIGHT");
+    return 2;
+}
+string outDir = Path.GetFullPath(args[0]);
+Directory.CreateDirectory(outDir);
+string data = Path.Combine(Path.GetTempPath(), "boltline-layout-" + Environment.ProcessId);
+// Port 1 has no room server, so the play menu shows its connection failure.
+if (!LaunchOptions.TryParse(["--data-dir", data, "--screenshot", Path.Combine(outDir, "unused.png"), "--frames", "1", "--server", "127.0.0.1:1"],
+        out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+Log.ConsoleEnabled = false;
+int faults = 0;
+using (var session = GameSession.Open(options, "layout shots"))
+using (var device = new WindowDevice(options, unlimitedRate: true, width, height))
+{
+    session.Begin();
+
+    void Frame(bool capture = false)
+    {
+        Engine.Step(device.BeginFrame());
+        if (!device.Present(capture)) throw new InvalidOperationException("a frame could not be captured");
+    }
+
+    // Network waits run in real time, so frames are spaced out a little.
+    void RunUntil(Func<bool> done, string what, double seconds = 60)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException("gave up waiting until " + what);
+            Frame();
+            Thread.Sleep(5);
+        }
+    }
+
+    void Shot(string name)
+    {
+        Frame();
+        device.CapturePath = Path.Combine(outDir, $"{name}-{width}x{height}.png");
+        Frame(capture: true);
+        foreach (var problem in LayoutCheck.Problems())
+        {
+            Console.WriteLine($"{name}: {problem}");
+            faults++;
+        }
+    }
+
+    void Load(string scene)
+    {
+        SceneObject.Find("GameManager")!.GetComponent<GameManager>()!.StartRoutine("LoadSceneWithFade", scene);
+        RunUntil(() => Scenes.Active?.name == scene && SceneObject.Find(SceneObject.DefaultName) == null, scene);
+        Frame();
+    }
+
+    SceneObject Menu(string path) => SceneObject.Find("Canvas")!.transform.Find(path)!.gameObject;
+
+    RunUntil(() => Scenes.Active?.name == "MainMenu" && SceneObject.Find(SceneObject.DefaultName) == null, "the main menu");
+    Shot("main-menu");
+    Load("Profile");
+    Shot("profile");
+    Load("PlayMenu");
+    Shot("play-menu");
+    foreach (var list in new[] { "Dropdown_Region", "Panel_Create/Dropdown_Mode", "Panel_Create/Dropdown_BotSkill" })
+    {
+        var dropdown = Menu(list).GetComponent<Dropdown>()!;
+        dropdown.Show();
+        Shot("play-menu-" + list.Split('/')[^1]);
+        dropdown.Hide();
+    }
+    foreach (var dialog in new[] { "AreYouSure", "EnterPassword", "Confirmation", "ErrorMessage_Create", "ErrorMessage_Browser" })
+    {
+        Menu(dialog).SetActive(true);
+        Shot("play-menu-" + dialog);
+        Menu(dialog).SetActive(false);
+    }
+    RunUntil(() => Menu("ErrorMessage_Region").activeSelf, "the connection fails");
+    Shot("play-menu-failed");
+    Menu("Button_Skip").GetComponent<Button>()!.Click();
+    Frame();
+    Menu("Panel_Create/Button_Create").GetComponent<Button>()!.Click();
+    RunUntil(() => SceneObject.FindWithTag("Player")?.transform.Find("Canvas_MatchSetting_TDM")?.gameObject.activeSelf == true, "the match settings");
+    Shot("match-settings");
+    SceneObject.FindWithTag("Player")!.transform.Find("Canvas_MatchSetting_TDM/Panel/Button_OK")!.gameObject.GetComponent<Button>()!.Click();
+    for (int i = 0; i < 30; i++) Frame();
+    Shot("deploy-menu");
+    var pc = SceneObject.FindWithTag("Player")!.GetComponent<Game.Player.PlayerController>()!;
+    RunUntil(() => { pc.ExitFromDeployMenu(); Frame(); return pc.playerState.Contains(Game.Player.PlayerStateFlag.InCombat); }, "deployed");
+    for (int i = 0; i < 60; i++) Frame();
+    pc.UpdateScoreBoard(false);
+    Frame();
+    Shot("score-board");
+    pc.CloseScoreBoard();
+    // The match reaches its kill limit: the end banner, then the result with its buttons.
+    pc.SetPlayerProperty(pc.OwnId, "Kill", 7);
+    pc.SetRoomProperty("TeamScore_1", 10);
+    RunUntil(() => pc.beforeResultMenuGo!.activeSelf, "the end banner");
+    Shot("end-banner");
+    RunUntil(() => pc.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.activeSelf, "the result's Exit button");
+    Shot("result");
+    session.Save();
+}
+try { Directory.Delete(data, true); } catch (IOException) { }
+Console.WriteLine($"{width}x{height}: {faults} layout faults; screenshots in {outDir}");
+return faults == 0 ? 0 : 1;
