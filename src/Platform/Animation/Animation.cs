@@ -58,7 +58,7 @@ public sealed class Animation : Component
         return s;
     }
 
-    /// <summary>Plays the clip from its start at full weight and stops every other clip; false when there is no such clip.</summary>
+    /// <summary>Plays the clip from its start at full weight and stops every other clip of its layer; false when there is no such clip.</summary>
     public bool Play(string name)
     {
         var state = GetState(name);
@@ -67,7 +67,7 @@ public sealed class Animation : Component
             Log.Warning($"{gameObject.name} has no clip {name} to play");
             return false;
         }
-        foreach (var other in _playing.ToArray()) if (other != state) StopState(other);
+        foreach (var other in _playing.ToArray()) if (other != state && other.layer == state.layer) StopState(other);
         StartState(state, rewind: true);
         state.weight = 1f;
         state.TargetWeight = 1f;
@@ -78,7 +78,7 @@ public sealed class Animation : Component
     /// <summary>Fades the clip in over <see cref="DefaultFadeLength"/> seconds and the others out.</summary>
     public bool CrossFade(string name) => CrossFade(name, DefaultFadeLength);
 
-    /// <summary>Fades the clip in over <paramref name="fadeLength"/> seconds and every other clip out; a clip still playing goes on from its time.</summary>
+    /// <summary>Fades the clip in over <paramref name="fadeLength"/> seconds and every other clip of its layer out; a clip still playing goes on from its time.</summary>
     public bool CrossFade(string name, float fadeLength)
     {
         var state = GetState(name);
@@ -90,7 +90,7 @@ public sealed class Animation : Component
         float rate = float.IsFinite(fadeLength) && fadeLength > 0f ? 1f / fadeLength : float.PositiveInfinity;
         foreach (var other in _playing)
         {
-            if (other == state) continue;
+            if (other == state || other.layer != state.layer) continue;
             other.TargetWeight = 0f;
             other.FadeRate = rate;
         }
