@@ -163,7 +163,7 @@ public sealed partial class Modder
             else
             {
                 label = new SceneObject("HighlightLabel");
-                label.AddComponent<TextMesh3D>().characterSize = 0.012f;
+                label.AddComponent<TextMesh3D>().characterSize = 0.03f;
             }
             label.SetActive(true);
             if (label.GetComponent<TextMesh3D>() is { } mesh) mesh.text = text;

@@ -133,15 +133,16 @@ internal sealed class RoomStuffer() : Hostile("room stuffer")
 internal sealed class Hoarder(int id) : Hostile($"hoarder {id}")
 {
     private const int Objects = 999;
+    private bool _roomAsked;
     private int _sent, _refused, _actor;
 
     protected override void Act(double now)
     {
         if (_actor == 0)
         {
-            if (_sent == 0)
+            if (!_roomAsked)
                 Peer.Send(new CreateRoomRequest($"hoard-{id}_", false, true, 0, new Dictionary<string, object?>(), []));
-            _sent = -1;
+            _roomAsked = true;
             return;
         }
         // A few per turn, so the transport's reliable window is not the bottleneck being measured.
@@ -156,23 +157,18 @@ internal sealed class Hoarder(int id) : Hostile($"hoarder {id}")
     protected override void Received(INetMessage m)
     {
         if (m is JoinedRoom j)
-        {
             _actor = j.LocalActor;
-            _sent = 0;
-        }
         else if (m is ObjectRefused)
-        {
             _refused++;
-        }
     }
 
-    public override string Outcome() => $"{Math.Max(_sent, 0)} objects asked for, {_refused} refused";
+    public override string Outcome() => $"{_sent} objects asked for, {_refused} refused";
 }
 
 /// <summary>Guesses a locked room's password as fast as it can, reconnecting whenever it is put out.</summary>
 internal sealed class Guesser(string room) : Hostile("password guesser")
 {
-    private int _port, _guesses, _answers;
+    private int _port, _guesses, _answers, _reconnects;
     private double _first = -1, _last;
 
     public override void Start(int port)
@@ -199,8 +195,6 @@ internal sealed class Guesser(string room) : Hostile("password guesser")
             Peer.ConnectAs(_port, Kind);
         }
     }
-
-    private int _reconnects;
 
     protected override void Received(INetMessage m)
     {

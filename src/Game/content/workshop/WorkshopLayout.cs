@@ -4,7 +4,7 @@ using Platform;
 namespace Game.Content.Workshop;
 
 /// <summary>
-/// The workshop's screen layout in canvas units (720 high) and the camera viewport it leaves for the gun: between the
+/// The workshop's screen layout in canvas units and the camera viewport it leaves for the gun: between the
 /// lists and the panels while editing, between the title and the slot dialog while a gun is chosen.
 /// </summary>
 public sealed class WorkshopLayout : Component
@@ -41,15 +41,16 @@ public sealed class WorkshopLayout : Component
     /// <summary>The gun's viewport (normalised, origin bottom left) on a screen of that size.</summary>
     public static System.Numerics.Vector4 GunViewport(int width, int height, bool selection)
     {
-        float units = 720f;
-        float canvasWidth = width * units / Math.Max(1, height);
+        // The canvas size in its own units: 720 high on wide screens, taller on narrow ones.
+        float scale = Canvas.ScaleFor(UiFactory.ReferenceResolution, width, height);
+        float canvasWidth = width / scale, canvasHeight = height / scale;
         if (selection)
         {
-            float y0 = SelectionDialogHeight / units, y1 = 1f - SelectionTitleHeight / units;
+            float y0 = SelectionDialogHeight / canvasHeight, y1 = 1f - SelectionTitleHeight / canvasHeight;
             return new(0f, y0, 1f, y1 - y0);
         }
         float x0 = Math.Min(ListsWidth / canvasWidth, 0.9f);
-        float b0 = BottomBandHeight / units, b1 = 1f - TopStripHeight / units;
+        float b0 = BottomBandHeight / canvasHeight, b1 = 1f - TopStripHeight / canvasHeight;
         return new(x0, b0, 1f - x0, b1 - b0);
     }
 }
