@@ -192,7 +192,8 @@ public class GrenadeTests
         p.AnimationMixRequest(PlayerController.ThrowClip, p.shoulderL!);
         range.Match.Host.Step(5);
         Assert.True(motion.IsPlaying(PlayerController.ThrowClip));
-        Assert.True(motion[PlayerController.ThrowClip]!.Moves(p.shoulderL!.Find("ArmLeft")!), "the clip moves the arm under the shoulder");
+        Assert.True(motion[PlayerController.ThrowClip]!.Moves(p.shoulderL!), "the clip moves the shoulder");
+        Assert.False(motion[PlayerController.ThrowClip]!.Moves(p.transform.Find("TPSoldier/" + BodyClips.RightArm)!), "and nothing outside its subtree");
         range.Match.Host.StepSeconds(ThrowArm.Length + 0.1f);
         Assert.False(p.isMixing);
         Assert.False(motion.IsPlaying(PlayerController.ThrowClip));

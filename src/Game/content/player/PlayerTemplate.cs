@@ -83,7 +83,8 @@ public static class PlayerTemplate
         stickCanvas.AddComponent<RectTransform>();
         stickCanvas.AddComponent<Canvas>().referenceResolution = UiFactory.ReferenceResolution;
         Child(root, "EventSystem", active: false);
-        BuildThirdPerson(root, pc);
+        ThirdPersonBody.Build(root, pc);
+        ThrowArm.AddTo(root, pc);
         pc.sparkFx = BuildSparkFx();
         return root;
     }
@@ -180,32 +181,6 @@ public static class PlayerTemplate
         UiFactory.Backdrop(scope, "ScopeOverlay", new Color(0f, 0f, 0f, 0.9f));
         scope.SetActive(false);
         pc.scopeCanvas = scope;
-    }
-
-    private static void BuildThirdPerson(SceneObject root, PlayerController pc)
-    {
-        var soldier = Child(root, "TPSoldier", active: false);
-        soldier.layer = OtherPlayersLayer;
-        foreach (var part in Bones)
-        {
-            var parent = part.parent.Length == 0 ? soldier.transform : soldier.transform.Find(part.parent)!;
-            var bone = Child(parent.gameObject, part.name);
-            bone.layer = OtherPlayersLayer;
-            bone.transform.localPosition = part.position;
-        }
-        var mesh = Child(soldier, "genSWAT_LOD0");
-        mesh.layer = OtherPlayersLayer;
-        foreach (var part in MeshParts) Box(mesh, part.name, part.position, part.size, part.color, OtherPlayersLayer);
-
-        // The left arm hangs on a shoulder bone inside the body mesh (which the visibility rules switch as a whole);
-        // the copies' throwing clip swings it.
-        var shoulder = Child(mesh, "LeftShoulder").transform;
-        shoulder.gameObject.layer = OtherPlayersLayer;
-        shoulder.localPosition = ThrowArm.ShoulderPosition;
-        mesh.transform.Find("ArmLeft")!.SetParent(shoulder, true);
-        pc.shoulderL = shoulder;
-        var motion = soldier.AddComponent<Platform.Animation>();
-        motion.AddClip(ThrowArm.Clip());
     }
 
     private static SceneObject BuildSparkFx()
