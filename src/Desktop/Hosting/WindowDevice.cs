@@ -65,6 +65,13 @@ public sealed class WindowDevice : IFrameDevice
     /// <summary>Meshes the last drawn frame drew.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Whether static map geometry is drawn merged; a check turns it off to compare pictures.</summary>
+    public bool MergeStatic
+    {
+        get => _scene.MergeStatic;
+        set => _scene.MergeStatic = value;
+    }
+
     /// <summary>Where a captured frame is saved; a tool may point it elsewhere between captures.</summary>
     public string? CapturePath { get; set; }
 
@@ -169,6 +176,7 @@ public sealed class WindowDevice : IFrameDevice
         if (_disposed) return;
         _disposed = true;
         _audio.Dispose();
+        _scene.Dispose();
         _assets.Dispose();
         Raylib.CloseWindow();
     }

@@ -14,6 +14,9 @@ public sealed class FrameObjects
     public List<RawImage> RawImages { get; } = new();
     public List<Canvas> Canvases { get; } = new();
 
+    // Reused every frame, so gathering allocates nothing once the scene has settled.
+    private readonly List<SceneObject> _live = new(1024);
+
     /// <summary>The first enabled light on an active object, or null.</summary>
     public Light? Light { get; private set; }
 
@@ -22,7 +25,9 @@ public sealed class FrameObjects
     {
         Cameras.Clear(); Renderers.Clear(); RawImages.Clear(); Canvases.Clear();
         Light = null;
-        foreach (var o in Engine.AllLiveActive())
+        _live.Clear();
+        Engine.CollectLiveActive(_live);
+        foreach (var o in _live)
         {
             var components = o.components;
             for (int i = 0; i < components.Count; i++)

@@ -8,22 +8,26 @@ namespace Desktop.Rendering;
 /// Draws the 3D view of every camera: clear per its flags, then the mesh renderers on its layers that its frustum
 /// can see, opaque first and see-through ones far to near, with ambient light and the first active light.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     // rlgl's cull face names.
     private const int CullFront = 0, CullBack = 1;
 
     private readonly AssetCache _assets;
-    private IReadOnlyList<MeshRenderer> _renderers = Array.Empty<MeshRenderer>();
+    private readonly StaticBatches _batches;
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _statics = new();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model)> _seeThrough = new();
     private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _lightAmountLoc, _unlitLoc;
     private Light? _light;
+    private bool[] _covered = new bool[8];
     private float _lightAmount = -1f, _unlit = -1f;
     private bool _frontCulled;
 
     public SceneRenderer(AssetCache assets)
     {
         _assets = assets;
+        _batches = new StaticBatches(assets);
         _lightDirectionLoc = assets.UniformLocation(LitShader.LightDirection);
         _lightColorLoc = assets.UniformLocation(LitShader.LightColor);
         _ambientLoc = assets.UniformLocation(LitShader.Ambient);
@@ -38,9 +42,23 @@ public sealed class SceneRenderer
     public void BeginFrame(FrameObjects frame)
     {
         DrawCalls = 0;
-        _renderers = frame.Renderers;
+        _renderers.Clear();
+        _statics.Clear();
+        foreach (var r in frame.Renderers)
+        {
+            // See-through pieces are sorted by distance each frame, so only opaque ones merge.
+            bool merge = MergeStatic && r.isStatic && (r.material?.FinalColor.a ?? 1f) >= 1f;
+            (merge ? _statics : _renderers).Add(r);
+        }
+        _batches.Update(_statics);
         _light = frame.Light;
     }
+
+    /// <summary>Whether static map geometry is drawn merged (on by default; off draws every piece on its own).</summary>
+    public bool MergeStatic { get; set; } = true;
+
+    /// <summary>The merged static geometry.</summary>
+    public StaticBatches Batches => _batches;
 
     /// <summary>
     /// Draws the cameras that render into a named texture, at the size the raw images showing it ask for;
@@ -58,11 +76,13 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>Draws the cameras that render to the screen, low depth first.</summary>
+    /// <summary>Draws the cameras that render to the screen, low depth first, skipping those a later one paints over.</summary>
     public void DrawScreenCameras(IReadOnlyList<Camera> cameras, int width, int height)
     {
-        foreach (var camera in cameras)
-            if (camera.targetTexture is null) DrawCamera(camera, width, height);
+        if (_covered.Length < cameras.Count) _covered = new bool[cameras.Count * 2];
+        CameraCover.Mark(cameras, width, height, _covered);
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].targetTexture is null && !_covered[i]) DrawCamera(cameras[i], width, height);
     }
 
     private void DrawCamera(Camera camera, int targetWidth, int targetHeight)
@@ -85,6 +105,8 @@ public sealed class SceneRenderer
         SetLight();
 
         var eye = camera.transform.position;
+        foreach (var batch in _batches.Batches)
+            if (camera.Draws(batch.Layer) && frustum.IntersectsSphere(batch.Center, batch.Radius)) DrawBatch(batch);
         _seeThrough.Clear();
         foreach (var r in _renderers)
         {
@@ -98,7 +120,6 @@ public sealed class SceneRenderer
             if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model));
             else DrawMesh(r, model, color);
         }
-        // TODO: static map geometry could be merged per colour here, keyed by renderer; maps are not built yet, so measure first.
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         foreach (var (_, r, model) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White);
 
@@ -160,17 +181,31 @@ public sealed class SceneRenderer
 
     private void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color)
     {
-        var shader = _assets.SceneMaterial.Shader;
-        bool unlit = r.material?.unlit ?? false;
-        float lightAmount = _light != null && (_light.cullingMask & (1 << r.gameObject.layer)) != 0 ? 1f : 0f;
-        if (lightAmount != _lightAmount) { _lightAmount = lightAmount; Raylib.SetShaderValue(shader, _lightAmountLoc, lightAmount, ShaderUniformDataType.Float); }
-        float u = unlit ? 1f : 0f;
-        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(shader, _unlitLoc, u, ShaderUniformDataType.Float); }
+        SetLook(r.gameObject.layer, r.material?.unlit ?? false);
         // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
         Raylib.DrawMesh(_assets.MeshOf(r.shape), _assets.SceneMaterial, Matrix4x4.Transpose(model));
         DrawCalls++;
+    }
+
+    // Baked in world space with its windings already righted.
+    private void DrawBatch(in StaticBatches.Batch batch)
+    {
+        SetLook(batch.Layer, batch.Unlit);
+        SetFrontCulled(false);
+        _assets.SetSceneColor(ColorConvert.ToRaylib(batch.Color));
+        Raylib.DrawMesh(batch.Mesh, _assets.SceneMaterial, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    private void SetLook(int layer, bool unlit)
+    {
+        var shader = _assets.SceneMaterial.Shader;
+        float lightAmount = _light != null && (_light.cullingMask & (1 << layer)) != 0 ? 1f : 0f;
+        if (lightAmount != _lightAmount) { _lightAmount = lightAmount; Raylib.SetShaderValue(shader, _lightAmountLoc, lightAmount, ShaderUniformDataType.Float); }
+        float u = unlit ? 1f : 0f;
+        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(shader, _unlitLoc, u, ShaderUniformDataType.Float); }
     }
 
     private void SetFrontCulled(bool front)
@@ -179,4 +214,7 @@ public sealed class SceneRenderer
         _frontCulled = front;
         Rlgl.SetCullFace(front ? CullFront : CullBack);
     }
+
+    /// <summary>Unloads the merged meshes; call before the asset cache goes.</summary>
+    public void Dispose() => _batches.Dispose();
 }

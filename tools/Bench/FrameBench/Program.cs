@@ -3,6 +3,8 @@
 // drawing) drawn as fast as possible. Prints median and 99th percentile frame times, draw calls and bytes allocated.
 // Run under a display (Xvfb at 1280x720 for comparable figures):
 //   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600]
+// With --check-merge DIR it instead saves the deployed view drawn piece by piece and drawn merged, and fails unless the
+// two pictures match within a small tolerance.
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -15,10 +17,12 @@ using Platform.Networking;
 
 int[] counts = { 1, 8, 32 };
 int frames = 600;
+string? checkDir = null;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--players") counts = args[i + 1].Split(',').Select(int.Parse).ToArray();
     else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    else if (args[i] == "--check-merge") checkDir = Path.GetFullPath(args[i + 1]);
 }
 string data = Path.Combine(Path.GetTempPath(), "boltline-framebench-" + Environment.ProcessId);
 if (!LaunchOptions.TryParse(["--data-dir", data], out var options, out var error))
@@ -54,6 +58,8 @@ if (!RunUntil(() => p!.cancelDeployTimer <= 0f && !p.isDevidingMyTeam && Scenes.
 p!.ExitFromDeployMenu();
 if (!RunUntil(() => p.playerState.Contains(PlayerStateFlag.InCombat))) return Fail("not in combat");
 RunUntil(() => false, 120);
+
+if (checkDir is not null) return CheckMerge(checkDir);
 
 var database = SceneObject.Find("ItemDataBase")!.GetComponent<ItemDataBase>()!;
 var body = p.transform.Find("TPSoldier")!.gameObject;
@@ -100,8 +106,60 @@ void AddCopy(int index)
     copy.SetActive(true);
 }
 
+// The same frame drawn twice: the game is not stepped between the two, so only the drawing differs.
+int CheckMerge(string dir)
+{
+    Directory.CreateDirectory(dir);
+    string apart = Path.Combine(dir, "pieces.png"), merged = Path.Combine(dir, "merged.png");
+    device.MergeStatic = false;
+    device.CapturePath = apart;
+    device.Present(true);
+    int apartDraws = device.DrawCalls;
+    device.MergeStatic = true;
+    device.CapturePath = merged;
+    device.Present(true);
+    var (differing, total) = PixelDifference(apart, merged, Tolerance);
+    double share = differing / (double)total;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"Merged static geometry: {share * 100:F3}% of pixels differ by more than {Tolerance} (allowed {AllowedShare * 100:F1}%); {apartDraws} draws piece by piece, {device.DrawCalls} merged; pictures in {dir}"));
+    return share <= AllowedShare ? 0 : 1;
+}
+
+static unsafe (int differing, int total) PixelDifference(string a, string b, int tolerance)
+{
+    var ia = Raylib_cs.Raylib.LoadImage(a);
+    var ib = Raylib_cs.Raylib.LoadImage(b);
+    try
+    {
+        if (ia.Width != ib.Width || ia.Height != ib.Height) return (1, 1);
+        var ca = Raylib_cs.Raylib.LoadImageColors(ia);
+        var cb = Raylib_cs.Raylib.LoadImageColors(ib);
+        int total = ia.Width * ia.Height, differing = 0;
+        for (int i = 0; i < total; i++)
+        {
+            int d = Math.Max(Math.Abs(ca[i].R - cb[i].R), Math.Max(Math.Abs(ca[i].G - cb[i].G), Math.Abs(ca[i].B - cb[i].B)));
+            if (d > tolerance) differing++;
+        }
+        Raylib_cs.Raylib.UnloadImageColors(ca);
+        Raylib_cs.Raylib.UnloadImageColors(cb);
+        return (differing, total);
+    }
+    finally
+    {
+        Raylib_cs.Raylib.UnloadImage(ia);
+        Raylib_cs.Raylib.UnloadImage(ib);
+    }
+}
+
 static int Fail(string what)
 {
     Console.Error.WriteLine("FrameBench: " + what);
     return 1;
+}
+
+partial class Program
+{
+    // Baking in world space rounds differently from the per-piece transform: a few edge pixels may change by a step.
+    const int Tolerance = 8;
+    const double AllowedShare = 0.005;
 }
