@@ -65,11 +65,11 @@ public sealed class WindowDevice : IFrameDevice
     /// <summary>Meshes the last drawn frame drew.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
-    /// <summary>Whether static map geometry is drawn merged; a check turns it off to compare pictures.</summary>
-    public bool MergeStatic
+    /// <summary>Whether static map geometry is drawn merged and repeated meshes instanced; a check turns both off to compare pictures.</summary>
+    public bool Batching
     {
-        get => _scene.MergeStatic;
-        set => _scene.MergeStatic = value;
+        get => _scene.MergeStatic && _scene.Instancing;
+        set => _scene.MergeStatic = _scene.Instancing = value;
     }
 
     /// <summary>Where a captured frame is saved; a tool may point it elsewhere between captures.</summary>

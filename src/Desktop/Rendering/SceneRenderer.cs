@@ -15,9 +15,13 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly AssetCache _assets;
     private readonly StaticBatches _batches;
+    private readonly InstancedDraws _instanced;
+    // Made once: a method group turned into a delegate at each call would allocate every frame.
+    private readonly Action<MeshRenderer, Matrix4x4, Platform.Color, bool> _drawOne;
+    private readonly Action<bool> _setFrontCulled;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
-    private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model)> _seeThrough = new();
+    private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model, bool low)> _seeThrough = new();
     private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _lightAmountLoc, _unlitLoc;
     private Light? _light;
     private bool[] _covered = new bool[8];
@@ -28,6 +32,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _assets = assets;
         _batches = new StaticBatches(assets);
+        _instanced = new InstancedDraws(assets);
+        _drawOne = DrawMesh;
+        _setFrontCulled = SetFrontCulled;
         _lightDirectionLoc = assets.UniformLocation(LitShader.LightDirection);
         _lightColorLoc = assets.UniformLocation(LitShader.LightColor);
         _ambientLoc = assets.UniformLocation(LitShader.Ambient);
@@ -57,6 +64,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether static map geometry is drawn merged (on by default; off draws every piece on its own).</summary>
     public bool MergeStatic { get; set; } = true;
 
+    /// <summary>Whether repeated opaque meshes are drawn instanced (on by default; off draws each on its own).</summary>
+    public bool Instancing { get; set; } = true;
+
     /// <summary>The merged static geometry.</summary>
     public StaticBatches Batches => _batches;
 
@@ -66,8 +76,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void DrawTextureCameras(IReadOnlyList<Camera> cameras, IReadOnlyDictionary<string, (int width, int height)> wantedTargets)
     {
-        foreach (var camera in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.targetTexture is not { } name || !wantedTargets.TryGetValue(name, out var size)) continue;
             var target = _assets.RenderTarget(name, size.width, size.height);
             Raylib.BeginTextureMode(target);
@@ -105,8 +116,10 @@ public sealed class SceneRenderer : IDisposable
         SetLight();
 
         var eye = camera.transform.position;
-        foreach (var batch in _batches.Batches)
-            if (camera.Draws(batch.Layer) && frustum.IntersectsSphere(batch.Center, batch.Radius)) DrawBatch(batch);
+        var batches = _batches.Batches;
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < batches.Count; i++)
+            if (camera.Draws(batches[i].Layer) && frustum.IntersectsSphere(batches[i].Center, batches[i].Radius)) DrawBatch(batches[i]);
         _seeThrough.Clear();
         foreach (var r in _renderers)
         {
@@ -117,11 +130,14 @@ public sealed class SceneRenderer : IDisposable
             var color = r.material?.FinalColor ?? Platform.Color.White;
             if (!(color.a > 0f)) continue;
             var model = ViewMath.Model(_assets.MeshLocal(r.shape), r.size, r.center, world);
-            if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model));
-            else DrawMesh(r, model, color);
+            bool low = ViewMath.ScreenRadius(camera, radius, Vector3.Distance(eye, center), vh) < ViewMath.LowDetailPixels;
+            if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model, low));
+            else if (Instancing) _instanced.Add(r, model, color, low, LightReaches(r.gameObject.layer));
+            else DrawMesh(r, model, color, low);
         }
+        DrawCalls += _instanced.Flush(_drawOne, _setFrontCulled);
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
-        foreach (var (_, r, model) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White);
+        foreach (var (_, r, model, low) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White, low);
 
         SetFrontCulled(false);
         Rlgl.DisableDepthTest();
@@ -176,16 +192,17 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib.SetShaderValue(shader, _lightDirectionLoc, toLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        _instanced.SetLight(new Vector3(ambient.r, ambient.g, ambient.b), toLight, lightColor);
         _lightAmount = _unlit = -1f;
     }
 
-    private void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color)
+    private void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool lowDetail)
     {
         SetLook(r.gameObject.layer, r.material?.unlit ?? false);
         // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
-        Raylib.DrawMesh(_assets.MeshOf(r.shape), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(_assets.MeshOf(r.shape, lowDetail), _assets.SceneMaterial, Matrix4x4.Transpose(model));
         DrawCalls++;
     }
 
@@ -199,10 +216,12 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
+    private bool LightReaches(int layer) => _light != null && (_light.cullingMask & (1 << layer)) != 0;
+
     private void SetLook(int layer, bool unlit)
     {
         var shader = _assets.SceneMaterial.Shader;
-        float lightAmount = _light != null && (_light.cullingMask & (1 << layer)) != 0 ? 1f : 0f;
+        float lightAmount = LightReaches(layer) ? 1f : 0f;
         if (lightAmount != _lightAmount) { _lightAmount = lightAmount; Raylib.SetShaderValue(shader, _lightAmountLoc, lightAmount, ShaderUniformDataType.Float); }
         float u = unlit ? 1f : 0f;
         if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(shader, _unlitLoc, u, ShaderUniformDataType.Float); }
@@ -216,5 +235,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Unloads the merged meshes; call before the asset cache goes.</summary>
-    public void Dispose() => _batches.Dispose();
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _instanced.Dispose();
+    }
 }

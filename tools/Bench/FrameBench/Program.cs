@@ -2,9 +2,9 @@
 // (body and gun) in front of the camera until N player objects stand in the map, and times whole frames (input, game,
 // drawing) drawn as fast as possible. Prints median and 99th percentile frame times, draw calls and bytes allocated.
 // Run under a display (Xvfb at 1280x720 for comparable figures):
-//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600]
-// With --check-merge DIR it instead saves the deployed view drawn piece by piece and drawn merged, and fails unless the
-// two pictures match within a small tolerance.
+//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600 --batching on|off]
+// With --check-merge DIR it instead saves the view (with 8 player objects) drawn piece by piece and drawn merged and
+// instanced, and fails unless the two pictures match within a small tolerance.
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -18,11 +18,13 @@ using Platform.Networking;
 int[] counts = { 1, 8, 32 };
 int frames = 600;
 string? checkDir = null;
+bool batching = true;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--players") counts = args[i + 1].Split(',').Select(int.Parse).ToArray();
     else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     else if (args[i] == "--check-merge") checkDir = Path.GetFullPath(args[i + 1]);
+    else if (args[i] == "--batching") batching = args[i + 1] != "off";
 }
 string data = Path.Combine(Path.GetTempPath(), "boltline-framebench-" + Environment.ProcessId);
 if (!LaunchOptions.TryParse(["--data-dir", data], out var options, out var error))
@@ -59,20 +61,27 @@ p!.ExitFromDeployMenu();
 if (!RunUntil(() => p.playerState.Contains(PlayerStateFlag.InCombat))) return Fail("not in combat");
 RunUntil(() => false, 120);
 
-if (checkDir is not null) return CheckMerge(checkDir);
-
 var database = SceneObject.Find("ItemDataBase")!.GetComponent<ItemDataBase>()!;
 var body = p.transform.Find("TPSoldier")!.gameObject;
 var camera = p.mainCam!.transform;
 int made = 1;
-Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window, {frames} frames each");
-Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"draws",6} {"bytes/frame",12}");
+if (checkDir is not null)
+{
+    for (int i = 0; i < 7; i++) AddCopy(i);
+    RunUntil(() => false, 10);
+    return CheckMerge(checkDir);
+}
+device.Batching = batching;
+Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window, {frames} frames each, batching {(batching ? "on" : "off")}");
+// Wall times suffer on a busy machine; the process's processor time (the software renderer's threads included) does less.
+Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"cpu ms",7} {"draws",6} {"bytes/frame",12}");
 foreach (int n in counts)
 {
     for (; made < n; made++) AddCopy(made - 1);
     RunUntil(() => false, 60);
     var times = new double[frames];
     long draws = 0, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
     for (int f = 0; f < frames; f++)
     {
         long t0 = Stopwatch.GetTimestamp();
@@ -82,9 +91,10 @@ foreach (int n in counts)
         draws += device.DrawCalls;
     }
     long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frames;
+    double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
     Array.Sort(times);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {draws / frames,6} {bytes,12}"));
+        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {cpu,7:F2} {draws / frames,6} {bytes,12}"));
 }
 session.Save();
 return 0;
@@ -111,17 +121,17 @@ int CheckMerge(string dir)
 {
     Directory.CreateDirectory(dir);
     string apart = Path.Combine(dir, "pieces.png"), merged = Path.Combine(dir, "merged.png");
-    device.MergeStatic = false;
+    device.Batching = false;
     device.CapturePath = apart;
     device.Present(true);
     int apartDraws = device.DrawCalls;
-    device.MergeStatic = true;
+    device.Batching = true;
     device.CapturePath = merged;
     device.Present(true);
     var (differing, total) = PixelDifference(apart, merged, Tolerance);
     double share = differing / (double)total;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"Merged static geometry: {share * 100:F3}% of pixels differ by more than {Tolerance} (allowed {AllowedShare * 100:F1}%); {apartDraws} draws piece by piece, {device.DrawCalls} merged; pictures in {dir}"));
+        $"Merged and instanced drawing: {share * 100:F3}% of pixels differ by more than {Tolerance} (allowed {AllowedShare * 100:F1}%); {apartDraws} draws piece by piece, {device.DrawCalls} merged; pictures in {dir}"));
     return share <= AllowedShare ? 0 : 1;
 }
 
