@@ -20,6 +20,9 @@ internal sealed class ClientSession(NetPeer peer, string nickname, double now, f
     /// <summary>Seconds without a frame report before the client is removed.</summary>
     public float KeepAliveSeconds { get; set; } = keepAlive;
 
+    /// <summary>Set once the server closed the connection; whatever the client still sends is ignored.</summary>
+    public bool IsClosing { get; set; }
+
     /// <summary>Wrong passwords in a row; a right one resets it.</summary>
     public int PasswordFailures { get; set; }
 

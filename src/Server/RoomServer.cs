@@ -70,10 +70,17 @@ public sealed partial class RoomServer : IDisposable
             throw new ArgumentException($"\"{address}\" is not an IP address", nameof(address));
         if (port is < 0 or > 65535)
             throw new ArgumentOutOfRangeException(nameof(port), port, "port must be 0..65535");
-        return _net.Start(ip, IPAddress.IPv6None, port);
+        // Manual mode: no transport threads; the poll receives and the send tick flushes, so the server is one thread.
+        if (!_net.StartInManualMode(ip, IPAddress.IPv6None, port))
+            return false;
+        _lastFlush = Now;
+        return true;
     }
 
-    /// <summary>Handles everything that arrived since the last call, then runs the lobby push and the keep-alive sweep.</summary>
+    /// <summary>
+    /// Handles everything that arrived since the last call, runs the lobby push and the keep-alive sweep, and once
+    /// per send tick sends what the handlers queued, each client's messages packed into as few packets as fit.
+    /// </summary>
     public void PollEvents()
     {
         if (!_net.IsRunning)
@@ -83,7 +90,7 @@ public sealed partial class RoomServer : IDisposable
         PushLobbyListIfDue();
         SweepSilentClients();
         _log.Flush();
-        _net.TriggerUpdate();
+        FlushIfDue();
     }
 
     /// <summary>Disconnects everyone and stops listening.</summary>
@@ -123,15 +130,34 @@ public sealed partial class RoomServer : IDisposable
             request.Reject(MessageCodec.ToBytes(new CloseReason(refusal)));
             return;
         }
-        var peer = request.Accept();
-        var session = new ClientSession(peer, CleanNickname(hello.Nickname), Now, _settings.DefaultKeepAliveSeconds);
+        // In manual mode the transport may report the connection from inside Accept, before it returns the peer.
+        _acceptingNickname = CleanNickname(hello.Nickname);
+        try
+        {
+            var peer = request.Accept();
+            if (peer.Tag is null)
+                Adopt(peer, _acceptingNickname);
+        }
+        finally
+        {
+            _acceptingNickname = null;
+        }
+    }
+
+    private string? _acceptingNickname;
+
+    private ClientSession Adopt(NetPeer peer, string nickname)
+    {
+        var session = new ClientSession(peer, nickname, Now, _settings.DefaultKeepAliveSeconds);
         peer.Tag = session;
         _sessions[peer.Id] = session;
+        return session;
     }
 
     private void OnPeerConnected(NetPeer peer)
     {
-        if (peer.Tag is not ClientSession session)
+        var session = peer.Tag as ClientSession ?? (_acceptingNickname is { } nickname ? Adopt(peer, nickname) : null);
+        if (session is null)
             return;
         EnterLobby(session);
         _lobbyDirty = true;
@@ -150,7 +176,7 @@ public sealed partial class RoomServer : IDisposable
     // The one receive point: decode, check, hand to the handler; bad input costs only its own message.
     private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod delivery)
     {
-        if (peer.Tag is not ClientSession session)
+        if (peer.Tag is not ClientSession { IsClosing: false } session)
             return;
         if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error))
         {
@@ -182,9 +208,7 @@ public sealed partial class RoomServer : IDisposable
         {
             case TimeRequest m:
                 s.LastFrameReport = Now;
-                Send(s, s.Room is { } timed
-                    ? new TimeReply(m.ClientTime, timed.ClockAt(Now), roomClock: true)
-                    : new TimeReply(m.ClientTime, Now, roomClock: false));
+                QueueTimeReply(s, m.ClientTime);
                 break;
             case KeepAliveRequest m:
                 s.KeepAliveSeconds = Math.Clamp(m.Seconds, _settings.MinKeepAliveSeconds, _settings.MaxKeepAliveSeconds);
@@ -277,6 +301,7 @@ public sealed partial class RoomServer : IDisposable
     private void Disconnect(ClientSession s, string reason)
     {
         LogLimited("Disconnecting", s, $"Disconnecting {s}: {reason}");
+        s.IsClosing = true;
         var w = new NetDataWriter();
         w.Put(MessageCodec.ToBytes(new CloseReason(reason)));
         s.Peer.Disconnect(w);

@@ -33,6 +33,12 @@ public sealed class RoomServerSettings
     /// </summary>
     public IReadOnlySet<string> OtherPlayerWritableKeys { get; init; } = new HashSet<string>(StringComparer.Ordinal) { "Kill" };
 
+    /// <summary>
+    /// Seconds between two sends: what the handlers queued for a client in that time leaves together, packed into as
+    /// few packets as fit, instead of one packet per message.
+    /// </summary>
+    public double SendIntervalSeconds { get; init; } = 0.05;
+
     /// <summary>Most networked objects one member may hold; the master's bots and its own player stay far below.</summary>
     public int MaxObjectsPerMember { get; init; } = 128;
 

@@ -157,6 +157,7 @@ public class CrowdedRoomTests
         // A: four fit; the fifth is past the member's count. B: one fits, then one past the member's bytes, then
         // the room is full after two more.
         var aViews = Enumerable.Range(0, 5).Select(_ => a.Client.Instantiate("Bot", Vector3.Zero, Quaternion.Identity)).ToList();
+        h.PumpUntil(() => a.Destroyed.Count == 1 && c.Instantiated.Count == 4, "A's objects are settled before B asks");
         var bSmall = b.Client.Instantiate("Bot", Vector3.Zero, Quaternion.Identity);
         var bHuge = b.Client.Instantiate("Crate", Vector3.Zero, Quaternion.Identity, 0, [new string('z', 5000)]);
         var bMore = new[] { b.Client.Instantiate("Bot", Vector3.Zero, Quaternion.Identity), b.Client.Instantiate("Bot", Vector3.Zero, Quaternion.Identity) };

@@ -41,7 +41,7 @@ public class HostileClientTests : IDisposable
 
     private INetMessage Break(string rule) => rule switch
     {
-        "stream of another's object" => new StreamFrame(_aView, 1.5, [Vector3.One]),
+        "stream of another's object" => new StreamFrame(_aView, 1500u, [Vector3.One]),
         "destroy of another's object" => new DestroyRequest(_aView),
         "view id of another actor" => new InstantiateRequest(1005, "Player", Vector3.Zero, Quaternion.Identity, 0, []),
         "scene load by a non-master" => new LoadSceneRequest(5),

@@ -30,7 +30,7 @@ internal static class MessageSamples
         yield return new SetRoomOptionsRequest(true, true, 8);
         yield return new SetNicknameRequest("Jhn");
         yield return new RpcRequest(2001, "SetDeadOrAlive", RpcTarget.Others, Values());
-        yield return new StreamFrame(1001, 604_800.125, Values());
+        yield return new StreamFrame(1001, 604_800_125u, Values());
         yield return new InstantiateRequest(1002, "Grenade", new Vector3(1, 2, 3), new Quaternion(0.1f, 0.2f, 0.3f, 0.9f), 3, Values());
         yield return new DestroyRequest(1002);
         yield return new LoadSceneRequest(5);
@@ -54,7 +54,7 @@ internal static class MessageSamples
         yield return new ObjectDestroyed(1001);
         yield return new ObjectRefused(1002, "Object not created: the room holds its maximum of 512 objects.");
         yield return new SceneLoad(5);
-        yield return new TimeReply(12.25, 99.5, roomClock: true);
+        yield return new TimeReply(12.25, 99.5, roomClock: true, heldSeconds: 0.031f);
         yield return new RegionPing(77);
         yield return new RegionPong(77);
     }

@@ -9,10 +9,10 @@ public class PasswordThrottleTests
 {
     private const string Guid = LobbyAndJoinTests.Guid;
 
-    private static NetHarness Harness(int roomFailures = 50) => new(new RoomServerSettings
+    private static NetHarness Harness(int roomFailures = 50, float delay = 0.1f) => new(new RoomServerSettings
     {
         LobbyListIntervalSeconds = 0.05f,
-        PasswordDelaySeconds = 0.1f,
+        PasswordDelaySeconds = delay,
         MaxPasswordFailures = 5,
         MaxRoomPasswordFailuresPerMinute = roomFailures,
         Log = _ => { },
@@ -47,13 +47,13 @@ public class PasswordThrottleTests
     [Fact]
     public void TheRightPasswordOnAFirstTryIsAnsweredAtOnce()
     {
-        using var h = Harness();
+        using var h = Harness(delay: 2f);
         LobbyAndJoinTests.Create(h, h.Connected("Host"), Guid + "_secret");
 
         var (code, seconds) = Try(h, h.Connected("Friend"), "secret");
 
         Assert.Null(code);
-        Assert.True(seconds < 0.1, $"the right password took {seconds:0.000} s");
+        Assert.True(seconds < 1, $"the right password took {seconds:0.000} s");
     }
 
     [Fact]

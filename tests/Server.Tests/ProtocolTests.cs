@@ -105,8 +105,30 @@ public class ProtocolTests
     [Fact]
     public void AStreamFrameTooBigForOneDatagramIsOurBugAndThrows()
     {
-        var frame = new StreamFrame(1001, 0, [new string('x', NetLimits.MaxStreamBytes)]);
+        var frame = new StreamFrame(1001, 0u, [new string('x', NetLimits.MaxStreamBytes)]);
 
         Assert.Throws<ArgumentException>(() => MessageCodec.ToBytes(frame));
+    }
+
+    private const double Wrap = 4_294_967.296;
+
+    public static TheoryData<double, double> SendTimes => new()
+    {
+        // Sent, and the reader's own clock a little later (or, with clocks a bit apart, earlier).
+        { 0, 0 },
+        { 12.345, 12.4 },
+        { 7 * 86_400 + 0.001, 7 * 86_400 + 0.08 },
+        { 7 * 86_400 + 0.5, 7 * 86_400 + 0.49 },
+        // A room older than the wrap of the four-byte reading, and a frame sent just before it wrapped.
+        { Wrap + 3.25, Wrap + 3.3 },
+        { Wrap - 0.01, Wrap + 0.05 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SendTimes))]
+    public void AStreamSendTimeReadsBackToTheMillisecondNearTheReadersClock(double sent, double readerClock)
+    {
+        var back = WireTime.FromWire(WireTime.ToWire(sent), readerClock);
+        Assert.Equal(sent, back, 0.0005);
     }
 }

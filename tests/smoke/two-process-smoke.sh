@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # Two-process smoke test of online play: starts the room server, then two headless game processes (tools/Smoke) that
 # boot the game and use the play menu's own controls. The first creates a room with a password; the second finds it
-# in the room list, is refused with a wrong password ("Invaild password."), then joins with the right one. Both must
-# end in "OnlineGameBase" with two players in the room.
+# in the room list, is refused with a wrong password ("Invaild password."), then joins with the right one. Both then
+# play a Team Death Match to its kill limit, see the end banner (VICTORY for the creator, DEFEAT for the joiner) and
+# the result, and count down into the next match.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 work="$(mktemp -d "${TMPDIR:-/tmp}/boltline-online-smoke.XXXXXX")"
-# Whole run limit: the drivers give up after 60 s each.
-run_limit=120
+# Whole run limit: the drivers give up after 100 s each.
+run_limit=150
 server_pid=""
 creator_pid=""
 
@@ -53,4 +54,9 @@ wait "$creator_pid" || fail "the creating game did not see the second player"
 creator_pid=""
 cat "$work/creator.log" "$work/joiner.log"
 grep -q 'wrong password refused with "Invaild password."' "$work/joiner.log" || fail "the wrong password was not refused"
+grep -q 'banner: <color=lime>VICTORY</color>' "$work/creator.log" || fail "the creator did not see its victory"
+grep -q 'banner: <color=red>DEFEAT</color>' "$work/joiner.log" || fail "the joiner did not see its defeat"
+for log in "$work/creator.log" "$work/joiner.log"; do
+    grep -q 'the next match started' "$log" || fail "$(basename "$log" .log) did not reach the next match"
+done
 echo "ONLINE SMOKE PASSED"

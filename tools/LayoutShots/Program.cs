@@ -95,6 +95,20 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     SceneObject.FindWithTag("Player")!.transform.Find("Canvas_MatchSetting_TDM/Panel/Button_OK")!.gameObject.GetComponent<Button>()!.Click();
     for (int i = 0; i < 30; i++) Frame();
     Shot("deploy-menu");
+    var pc = SceneObject.FindWithTag("Player")!.GetComponent<Game.Player.PlayerController>()!;
+    RunUntil(() => { pc.ExitFromDeployMenu(); Frame(); return pc.playerState.Contains(Game.Player.PlayerStateFlag.InCombat); }, "deployed");
+    for (int i = 0; i < 60; i++) Frame();
+    pc.UpdateScoreBoard(false);
+    Frame();
+    Shot("score-board");
+    pc.CloseScoreBoard();
+    // The match reaches its kill limit: the end banner, then the result with its buttons.
+    pc.SetPlayerProperty(pc.OwnId, "Kill", 7);
+    pc.SetRoomProperty("TeamScore_1", 10);
+    RunUntil(() => pc.beforeResultMenuGo!.activeSelf, "the end banner");
+    Shot("end-banner");
+    RunUntil(() => pc.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.activeSelf, "the result's Exit button");
+    Shot("result");
     session.Save();
 }
 try { Directory.Delete(data, true); } catch (IOException) { }

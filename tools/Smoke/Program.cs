@@ -2,7 +2,12 @@
 // the play menu's own controls, the way a player would. Used by tests/smoke/two-process-smoke.sh; not a game option.
 //   Smoke create HOST:PORT NAME PASSWORD    creates the room and waits until a second player is in it
 //   Smoke join HOST:PORT NAME PASSWORD      finds the room in the list, tries a wrong password first, then joins
+// Then both play a Team Death Match to its kill limit: the creator's player shoots the joiner's each time it is
+// deployed (a damage record sent to its copy, as a hit does), both see the banner and the result, and the room
+// counts down into the next match.
 using System.Diagnostics;
+using System.Numerics;
+using Game.Player;
 using Game.Content;
 using Platform;
 using Platform.Networking;
@@ -14,7 +19,7 @@ if (args.Length != 4 || args[0] is not ("create" or "join") || !Platform.Net.Reg
 }
 string role = args[0], roomName = args[2], password = args[3];
 // A run that has not joined by then is hung: the steps below take a few seconds on loopback.
-var limit = TimeSpan.FromSeconds(60);
+var limit = TimeSpan.FromSeconds(100);
 var clock = Stopwatch.StartNew();
 var folder = Path.Combine(Path.GetTempPath(), "boltline-smoke-" + role + "-" + Environment.ProcessId);
 Directory.CreateDirectory(folder);
@@ -24,6 +29,7 @@ Log.OpenFile(Path.Combine(folder, "log.txt"));
 NetworkRegions.UseServerForAll(server.Address, server.Port);
 NetworkService.NickName = role;
 var host = new HeadlessHost();
+float nextShot = 0f;
 GameContent.RegisterAll();
 Scenes.LoadNow(GameContent.FirstScene);
 
@@ -66,13 +72,11 @@ if (role == "create")
     Menu("Panel_Create/InputField_Pass")!.GetComponent<InputField>()!.text = password;
     if (!Click("Panel_Create/Button_Create")) return 1;
     if (!RunUntil(() => NetworkService.InRoom && Scenes.Active?.name == "OnlineGameBase", "room created, match scene loaded")) return 1;
-    // The match opens the room to others; until that is built the room is opened here as the match would.
-    NetworkService.SetRoomOptions(isOpen: true, isVisible: true);
+    // The master confirms the in-room settings (kill limit 10, two players), which opens the room.
+    if (!RunUntil(() => Local()?.matchSettingMenuForTDM?.activeSelf == true, "the in-room settings show")) return 1;
+    if (!Local()!.matchSettingMenuForTDM!.transform.Find("Panel/Button_OK")!.gameObject.GetComponent<Button>()!.Click()) return 1;
     if (!RunUntil(() => NetworkService.PlayerList.Count == 2, "the second player is in the room")) return 1;
-    // Stay a moment so the joiner sees the room settle before this member leaves.
-    var settle = Stopwatch.StartNew();
-    RunUntil(() => settle.Elapsed.TotalSeconds > 2, "done");
-    return 0;
+    return PlayMatch();
 }
 
 var content = Menu("Panel_Browser/Content")!;
@@ -91,4 +95,71 @@ field.text = password;
 if (!Click("EnterPassword/Button_Enter") || !Click("Confirmation/Button_CreateWithoutAds")) return 1;
 if (!RunUntil(() => NetworkService.InRoom && Scenes.Active?.name == "OnlineGameBase", "joined, match scene loaded")) return 1;
 if (!RunUntil(() => NetworkService.PlayerList.Count == 2, "two players in the room")) return 1;
-return 0;
+return PlayMatch();
+
+PlayerController? Local() => SceneObject.FindAllWithTag("Player").Select(o => o.GetComponent<PlayerController>()).FirstOrDefault(p => p is { IsLocalPlayer: true });
+
+string Text(SceneObject? parent, string path) => parent?.transform.Find(path)?.gameObject.GetComponent<Text>()?.text ?? "";
+
+// Game time runs ahead of the wall clock here (a short sleep a frame), so the deploy waits pass quickly.
+void Frame()
+{
+    host.Step();
+    Thread.Sleep(2);
+}
+
+bool Play(Func<bool> condition, string what)
+{
+    while (!condition())
+    {
+        if (clock.Elapsed > limit)
+        {
+            Say($"FAILED waiting until {what}; log at {folder}/log.txt");
+            return false;
+        }
+        var me = Local();
+        // Deploy whenever the deploy menu lets us.
+        if (me != null && me.playerState.Contains(PlayerStateFlag.InDeployMenu) && me.cancelDeployTimer <= 0f && !me.isDevidingMyTeam) me.ExitFromDeployMenu();
+        if (role == "create") ShootTheJoinerWhenDeployed(me);
+        Frame();
+    }
+    Say(what);
+    return true;
+}
+
+void ShootTheJoinerWhenDeployed(PlayerController? me)
+{
+    if (me == null || !me.playerState.Contains(PlayerStateFlag.InCombat)) return;
+    var other = NetworkService.PlayerList.FirstOrDefault(p => !p.IsLocal);
+    if (other == null || me.GetPlayerProperty(other.ActorNumber, "PlayerState") as string != PlayerStateFlag.InCombat) return;
+    var copy = SceneObject.FindAllWithTag("Player").Select(o => o.GetComponent<PlayerController>())
+        .FirstOrDefault(p => p is { IsLocalPlayer: false } && p.netView?.ownerId == other.ActorNumber);
+    if (copy?.netView == null || Clock.Time < nextShot) return;
+    // A head shot of 200 from this player, sent to the copy the way a hit is; the joiner's client takes it.
+    copy.netView.RPC("GetDamage", Platform.Net.RpcTarget.Others, new DamageRecord(200f, NetworkService.LocalActorNumber, Vector3.UnitZ, 1f).ToArgs());
+    nextShot = Clock.Time + 1f;
+}
+
+int PlayMatch()
+{
+    if (!Play(() => Local()?.playerState.Contains(PlayerStateFlag.InCombat) == true, "deployed into the match")) return 1;
+    var me = Local()!;
+    string winner = role == "create" ? "<color=lime>VICTORY</color>" : "<color=red>DEFEAT</color>";
+    if (!Play(() => me.beforeResultMenuGo?.activeSelf == true, "the end banner shows")) return 1;
+    Say("banner: " + Text(me.beforeResultMenuGo, "Text") + "; score " + me.GetRoomProperty("TeamScore_1") + ":" + me.GetRoomProperty("TeamScore_2"));
+    if (Text(me.beforeResultMenuGo, "Text") != winner) { Say("FAILED: the banner should read " + winner); return 1; }
+    if (!Play(() => me.resultMenuGo?.activeSelf == true, "the result shows")) return 1;
+    Say("result: " + Text(me.resultMenuGo, "Text") + " " + Text(me.resultMenuGo, "Text_TotalRight") + ", level " + Text(me.resultMenuGo, "LevelResult/Base_Level/Text_Lv"));
+    var exit = me.resultMenuGo!.transform.Find("Button_Exit")!.gameObject;
+    var next = me.resultMenuGo.transform.Find("Button_Continue")!.gameObject;
+    if (!Play(() => next.activeSelf, "Continue is offered")) return 1;
+    // The host of a Team Death Match room gets no Exit button; the other player does.
+    if (exit.activeSelf != (role == "join")) { Say("FAILED: Exit should " + (role == "join" ? "" : "not ") + "show"); return 1; }
+    if (!Play(() => Text(me.resultMenuGo, "Button_Continue/Text").StartsWith("Continue ", StringComparison.Ordinal), "the countdown runs: " + Text(me.resultMenuGo, "Button_Continue/Text"))) return 1;
+    if (!Play(() => me.GetRoomProperty("WaitingForPlayer") is false && me.playerState.Contains(PlayerStateFlag.InDeployMenu) && me.GetRoomProperty("TeamScore_1") is 0 && me.GetRoomProperty("TeamScore_2") is 0,
+            "the next match started")) return 1;
+    // Stay a moment so the other player sees the room settle before this member leaves.
+    var settle = Stopwatch.StartNew();
+    Play(() => settle.Elapsed.TotalSeconds > 2, "done");
+    return 0;
+}

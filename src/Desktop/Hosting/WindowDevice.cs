@@ -25,6 +25,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly AssetCache _assets;
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
+    private readonly WorldTextRenderer _worldTexts;
     private readonly AudioOutput _audio;
     private readonly FrameObjects _frame = new();
     private readonly ShopOverlay _shop = new();
@@ -55,6 +56,7 @@ public sealed class WindowDevice : IFrameDevice
         _assets = new AssetCache(Path.Combine(AppContext.BaseDirectory, AssetCache.AssetFolderName));
         _scene = new SceneRenderer(_assets);
         _canvases = new CanvasRenderer(_assets);
+        _worldTexts = new WorldTextRenderer(_assets);
         _audio = new AudioOutput(_assets);
         // Frames are paced here rather than inside raylib, so the window can be polled while a frame waits.
         Raylib.SetTargetFPS(0);
@@ -109,6 +111,7 @@ public sealed class WindowDevice : IFrameDevice
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.DrawScreenCameras(_frame.Cameras, width, height);
+        _worldTexts.Draw(_frame, width, height);
         _canvases.DrawAll(_frame, width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
             _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);

@@ -5,7 +5,7 @@ namespace Desktop.Rendering;
 /// <summary>
 /// What one frame draws, gathered in a single walk over the live objects (each engine-wide search is a full walk,
 /// which costs most of a frame with a few thousand objects): cameras in depth order, mesh renderers, the first
-/// light, raw images, and the top-level canvases bottom first. The filters match the engine's own lists.
+/// light, raw images, world texts, and the top-level canvases bottom first. The filters match the engine's own lists.
 /// </summary>
 public sealed class FrameObjects
 {
@@ -13,6 +13,7 @@ public sealed class FrameObjects
     public List<MeshRenderer> Renderers { get; } = new();
     public List<RawImage> RawImages { get; } = new();
     public List<Canvas> Canvases { get; } = new();
+    public List<TextMesh3D> WorldTexts { get; } = new();
 
     // Reused every frame, so gathering allocates nothing once the scene has settled.
     private readonly List<SceneObject> _live = new(1024);
@@ -23,7 +24,7 @@ public sealed class FrameObjects
     /// <summary>Gathers this frame's objects.</summary>
     public void Collect()
     {
-        Cameras.Clear(); Renderers.Clear(); RawImages.Clear(); Canvases.Clear();
+        Cameras.Clear(); Renderers.Clear(); RawImages.Clear(); Canvases.Clear(); WorldTexts.Clear();
         Light = null;
         _live.Clear();
         Engine.CollectLiveActive(_live);
@@ -40,6 +41,7 @@ public sealed class FrameObjects
                     case Camera cam: Cameras.Add(cam); break;
                     case Light l: Light ??= l; break;
                     case RawImage raw: RawImages.Add(raw); break;
+                    case TextMesh3D worldText: WorldTexts.Add(worldText); break;
                     case Canvas canvas when !HasParentCanvas(canvas): Canvases.Add(canvas); break;
                 }
             }

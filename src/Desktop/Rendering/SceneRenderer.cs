@@ -79,7 +79,12 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (camera.targetTexture is not { } name || !wantedTargets.TryGetValue(name, out var size)) continue;
+            if (camera.targetTexture is not { } name) continue;
+            (int width, int height) size;
+            if (camera.renderOnce) size = (camera.targetWidth, camera.targetHeight);
+            else if (!wantedTargets.TryGetValue(name, out size)) continue;
+            // A texture drawn once keeps its own size whoever shows it.
+            if (camera.renderOnce) camera.enabled = false;
             var target = _assets.RenderTarget(name, size.width, size.height);
             Raylib.BeginTextureMode(target);
             DrawCamera(camera, target.Texture.Width, target.Texture.Height);

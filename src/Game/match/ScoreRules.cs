@@ -84,6 +84,41 @@ public static class ScoreRules
         return zombieEscape ? "<color=red>ZOMBIES WIN</color>" : "<color=red>DEFEAT</color>";
     }
 
+    /// <summary>What the waiting room does on one pass: start the match here, and show the force-start button.</summary>
+    public readonly record struct WaitingStep(bool Start, bool ForceStart);
+
+    /// <summary>
+    /// The waiting room's rule of a mode: Team Death Match and Zombie Escape start on the master from 2 players;
+    /// Battle Royale starts on its own only with a player limit of 2, otherwise offers its master the force start
+    /// from 2 players while nobody is still on a result screen; Escape starts at once on any client.
+    /// </summary>
+    public static WaitingStep Waiting(int? mode, bool isMaster, int members, int? playerLimit, bool anyoneInResult) => mode switch
+    {
+        MatchProtocol.Mode.TeamDeathMatch or null => new(isMaster && members >= 2, false),
+        MatchProtocol.Mode.BattleRoyale when !isMaster || members < 2 => new(false, false),
+        MatchProtocol.Mode.BattleRoyale when playerLimit == 2 => new(true, false),
+        MatchProtocol.Mode.BattleRoyale => new(false, !anyoneInResult),
+        MatchProtocol.Mode.Escape => new(true, false),
+        _ => new(false, false),
+    };
+
+    /// <summary>The waiting message: Battle Royale adds the room's count and cap.</summary>
+    public static string WaitingMessage(int? mode, int members, int maxPlayers) =>
+        mode == MatchProtocol.Mode.BattleRoyale ? "Waiting for players " + Digits(members) + "/" + Digits(maxPlayers) : "Waiting for players";
+
+    /// <summary>Which result buttons show after the interstitial, and whether the interstitial is held back.</summary>
+    public readonly record struct ResultButtons(bool Exit, bool Continue, bool DontShow);
+
+    /// <summary>
+    /// The host of an online Team Death Match, Zombie Escape or Battle Royale room sees no interstitial and no
+    /// Exit; Continue shows online when the result allows a next match.
+    /// </summary>
+    public static ResultButtons AfterResult(bool online, bool isMaster, int? mode, bool enableContinue, bool adsRemoved)
+    {
+        bool host = online && isMaster && mode is null or MatchProtocol.Mode.TeamDeathMatch or MatchProtocol.Mode.BattleRoyale;
+        return new ResultButtons(!host, enableContinue && online, host || adsRemoved);
+    }
+
     /// <summary>
     /// The Continue button's caption during the countdown: the seconds left rounded to an integer. No tie rule is
     /// given for this caption, so halves go to the even neighbour like the game's other roundings.

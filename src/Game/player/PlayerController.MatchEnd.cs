@@ -225,13 +225,13 @@ public sealed partial class PlayerController
     {
         NetworkService.BackgroundKeepAliveSeconds = ResultKeepAliveSeconds;
         yield return new WaitSeconds(InterstitialDelay);
-        bool host = isOnline && NetworkService.IsMasterClient && GetRoomProperty("GameMode") is null or MatchProtocol.Mode.TeamDeathMatch or MatchProtocol.Mode.BattleRoyale;
-        bool dontShow = host;
-        if (!host) ReadAdsRemoved(ref dontShow);
-        CallShowInterstitial(dontShow);
+        bool adsRemoved = false;
+        ReadAdsRemoved(ref adsRemoved);
+        var buttons = ScoreRules.AfterResult(isOnline, NetworkService.IsMasterClient, GetRoomProperty("GameMode") as int?, enebleContinue, adsRemoved);
+        CallShowInterstitial(buttons.DontShow);
         yield return new WaitSeconds(ButtonsDelay);
-        if (!host) resultMenuGo?.transform.Find("Button_Exit")?.gameObject.SetActive(true);
-        if (enebleContinue && isOnline) resultMenuGo?.transform.Find("Button_Continue")?.gameObject.SetActive(true);
+        if (buttons.Exit) resultMenuGo?.transform.Find("Button_Exit")?.gameObject.SetActive(true);
+        if (buttons.Continue) resultMenuGo?.transform.Find("Button_Continue")?.gameObject.SetActive(true);
     }
 
     /// <summary>The Exit button: one exit however often it is pressed.</summary>

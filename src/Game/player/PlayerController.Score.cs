@@ -88,25 +88,17 @@ public sealed partial class PlayerController
         if (GetRoomProperty("WaitingForPlayer") as bool? ?? true)
         {
             roomMessageMenuGo?.SetActive(true);
-            string message = "Waiting for players";
-            if (mode is MatchProtocol.Mode.TeamDeathMatch or null)
+            if (roomMessageMenuGo != null)
+                SetLabel(roomMessageMenuGo.transform.Find("Text")?.gameObject.GetComponent<Text>(), ScoreRules.WaitingMessage(mode, members, NetworkService.RoomMaxPlayers));
+            var step = ScoreRules.Waiting(mode, NetworkService.IsMasterClient, members, MatchRules.ParsePlayerLimit(GetRoomProperty("PlayerLimit")),
+                entries.Any(e => e.PlayerState == PlayerStateFlag.InResult));
+            if (mode == MatchProtocol.Mode.BattleRoyale && step.ForceStart) OfferForceStart(forceStart);
+            else
             {
+                forceStart?.GetComponent<Button>()?.onClick.RemoveAllListeners();
                 forceStart?.SetActive(false);
-                if (NetworkService.IsMasterClient && members >= 2) StartTheMatch();
             }
-            else if (mode == MatchProtocol.Mode.BattleRoyale)
-            {
-                message += " " + members + "/" + NetworkService.RoomMaxPlayers;
-                if (!NetworkService.IsMasterClient || members < 2) forceStart?.SetActive(false);
-                else if (MatchRules.ParsePlayerLimit(GetRoomProperty("PlayerLimit")) == 2)
-                {
-                    StartTheMatch();
-                    forceStart?.SetActive(false);
-                }
-                else OfferForceStart(forceStart, entries.All(e => e.PlayerState != PlayerStateFlag.InResult));
-            }
-            else if (mode == MatchProtocol.Mode.Escape) StartTheMatch();
-            if (roomMessageMenuGo != null) SetLabel(roomMessageMenuGo.transform.Find("Text")?.gameObject.GetComponent<Text>(), message);
+            if (step.Start) StartTheMatch();
             return;
         }
 
@@ -118,12 +110,13 @@ public sealed partial class PlayerController
         }
     }
 
-    private void OfferForceStart(SceneObject? forceStart, bool nobodyOnAResult)
+    // The force start as the button's only click action.
+    private void OfferForceStart(SceneObject? forceStart)
     {
         var button = forceStart?.GetComponent<Button>();
         button?.onClick.RemoveAllListeners();
-        if (nobodyOnAResult) button?.onClick.AddListener(ForceStart);
-        forceStart?.SetActive(nobodyOnAResult);
+        button?.onClick.AddListener(ForceStart);
+        forceStart?.SetActive(true);
     }
 
     /// <summary>The room is playing: "WaitingForPlayer" false, "StartMatch" to everybody, the waiting message hidden.</summary>

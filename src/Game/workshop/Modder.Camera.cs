@@ -30,7 +30,20 @@ public sealed partial class Modder
     protected override void OnStart()
     {
         gameManager = SceneObject.Find("GameManager")?.GetComponent<GameManager>();
-        if (database != null || AttachDataBase()) LoadCustomization(0);
+        bool parts = database != null || AttachDataBase();
+        CollectSpecificationRows();
+        if (parts && database != null)
+        {
+            iconBaker = database.GetComponent<PartIconBaker>() ?? database.gameObject.AddComponent<PartIconBaker>();
+            iconBaker.Bake(catalogue.Select(p => p.partObject));
+        }
+        ReloadTypeButtons("");
+        if (parts) LoadCustomization(0);
+        CheckPurchasedItemsAndPurchase("");
+        OnGunStatusChanged(false);
+        ReloadTypeButtons("BoltCarrierGroup");
+        ApplyPartSpecText(false, false);
+        ShowLoadedSlot();
         editingCanvas = SceneObject.Find(EditingCanvasName)?.GetComponent<Canvas>();
         if (editingCanvas != null) editingCanvas.enabled = false;
         else Log.Warning("Modder: no part-editing canvas \"" + EditingCanvasName + "\" in the scene");
@@ -74,6 +87,7 @@ public sealed partial class Modder
 
         var e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(Maths.LerpAngle(e.X, lookAngle.X, t), Maths.LerpAngle(e.Y, lookAngle.Y, t), Maths.LerpAngle(e.Z, lookAngle.Z, t));
+        highlight.UpdatePositions(transform);
     }
 
     private void MouseLook(int sensitivity)

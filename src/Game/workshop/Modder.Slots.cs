@@ -32,8 +32,21 @@ public sealed partial class Modder
             if (platformText != null) platformText.text = platform.ToString();
         }
         ReattachRails();
+        CheckPurchasedItemsAndPurchase("");
         OnGunStatusChanged(true);
+        ReloadTypeButtons("");
+        DestroyButtons(partContentTf);
+        highlight.RemoveGreenHighlights();
+        foreach (var b in editButtons)
+        {
+            if (b == null) continue;
+            b.gameObject.SetActive(false);
+            b.onClick.RemoveAllListeners();
+        }
+        ApplyPartSpecText(false, true);
+        ReloadTypeButtons("BoltCarrierGroup");
         ShowLoadedSlot();
+        StartRoutine(TypeButtonsReflesher());
     }
 
     /// <summary>Saves the bench into the edited slot; false, with nothing written, for a build with non-finite statistics.</summary>

@@ -44,16 +44,11 @@ public sealed partial class Modder : Component
         ApplySightingDevice();
         OnRailCheck();
         CalculateSpecification();
+        ApplyPartSpecText(true, skipPurCount);
+        ApplyAlertText();
+        NonPurchasedCheck();
+        ShowMyMoney();
         onChanged?.Invoke();
-    }
-
-    /// <summary>Recomputes the stat block from the installed parts; the fields kept from the load stay as loaded.</summary>
-    public void CalculateSpecification()
-    {
-        var input = GunStatistics.Aggregate(catalogue);
-        isStatisticsValid = GunStatistics.Calculate(input, out var next, out _, out _);
-        GunSpecFields.CopyDerived(next, ref stats);
-        if (database != null) database.statBlock = stats;
     }
 
     /// <summary>Finds the catalogue object and views its catalogue; false, with a log line, without one.</summary>
@@ -81,6 +76,4 @@ public sealed partial class Modder : Component
     /// <summary>Mass-weighted centre of the build.</summary>
     public System.Numerics.Vector3 GetMassCenter(float gunMass) => GunStatistics.GetMassCenter(catalogue, gunMass);
 
-    /// <summary>Calibre of the build.</summary>
-    public Item.ItemAmmoType GetBulletType() => GunStatistics.GetBulletType(catalogue);
 }

@@ -27,6 +27,8 @@ public struct PartStatistics
     public float itemLoudness;
     /// <summary>Aim speed contribution.</summary>
     public float itemAimSpeed;
+    /// <summary>Sight magnification, shown in the info panel only.</summary>
+    public float itemMagnification;
     /// <summary>Rounds added to the magazine.</summary>
     public int itemMagazineCapacity;
     /// <summary>Reserve rounds added.</summary>

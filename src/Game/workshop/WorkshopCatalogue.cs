@@ -35,6 +35,7 @@ public static class WorkshopCatalogue
             itemOperability = item.itemOperability,
             itemLoudness = item.itemLoudness,
             itemAimSpeed = item.itemAimSpeed,
+            itemMagnification = item.itemMagnification,
             itemMagazineCapacity = item.itemMagazineCapacity,
             itemCarryCapacity = item.itemCarryCapacity,
             itemBarrelLength = item.itemBarrelLength,
@@ -48,6 +49,7 @@ public static class WorkshopCatalogue
         return new WorkshopPart
         {
             itemName = item.itemName,
+            description = item.itemDesc ?? "",
             partObject = item.itemObject,
             itemPart = item.itemPart.ToArray(),
             itemSubPart = item.itemSubPart.ToArray(),

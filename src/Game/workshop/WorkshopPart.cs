@@ -8,6 +8,8 @@ public sealed class WorkshopPart
 {
     /// <summary>Catalogue name, the part object's name followed by its platform list in braces.</summary>
     public string itemName = "";
+    /// <summary>The part's description for the info panel.</summary>
+    public string description = "";
     /// <summary>The part's object inside the live gun; installed means active in the hierarchy.</summary>
     public SceneObject partObject = null!;
     /// <summary>What the part is.</summary>

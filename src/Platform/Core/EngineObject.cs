@@ -8,6 +8,8 @@ public abstract class EngineObject
 
     /// <summary>True while destruction is pending for the end of this frame.</summary>
     internal bool DestroyPending { get; set; }
+    /// <summary>Destroyed, or asked to be at the end of this frame.</summary>
+    public bool IsDestroying => IsDestroyed || DestroyPending;
 
     /// <summary>True when the reference is set and not destroyed.</summary>
     public static bool Exists(EngineObject? o) => o is not null && !o.IsDestroyed;

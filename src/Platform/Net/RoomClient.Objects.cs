@@ -59,7 +59,7 @@ public sealed partial class RoomClient
             return false;
         if (!_objects.TryGetValue(viewId, out var o) || o.OwnerActor != LocalActorNumber)
             throw new InvalidOperationException($"view {viewId} is not an object of actor {LocalActorNumber}; only the owner streams it");
-        Send(new StreamFrame(viewId, ServerTime, values));
+        Send(new StreamFrame(viewId, WireTime.ToWire(ServerTime), values));
         return true;
     }
 
@@ -117,7 +117,7 @@ public sealed partial class RoomClient
                 break;
             case StreamFrame m:
                 if (_objects.TryGetValue(m.ViewId, out var streamed) && streamed.OwnerActor != LocalActorNumber)
-                    Raise(StreamReceived, new StreamArrival(m.ViewId, m.Values, m.SentServerTime));
+                    Raise(StreamReceived, new StreamArrival(m.ViewId, m.Values, WireTime.FromWire(m.SentMilliseconds, ServerTime)));
                 break;
             case ObjectInstantiated m:
             {

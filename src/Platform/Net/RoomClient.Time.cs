@@ -26,8 +26,8 @@ public sealed partial class RoomClient
 
     private void OnTimeReply(TimeReply m, double now)
     {
-        var roundTrip = now - m.ClientTime;
-        if (roundTrip < 0 || roundTrip > MaxTimeRoundTripSeconds || !double.IsFinite(m.ServerTime) || m.ServerTime < 0)
+        var roundTrip = now - m.ClientTime - m.HeldSeconds;
+        if (!(m.HeldSeconds >= 0) || roundTrip < 0 || roundTrip > MaxTimeRoundTripSeconds || !double.IsFinite(m.ServerTime) || m.ServerTime < 0)
             return;
         if (m.RoomClock != InRoom || m.ClientTime < _clockSince)
             return;

@@ -23,6 +23,10 @@ public sealed class Camera : Component
     public System.Numerics.Vector4 rect = new(0, 0, 1, 1);
     /// <summary>Name of a render texture to draw into instead of the screen (previews); null draws to the screen.</summary>
     public string? targetTexture;
+    /// <summary>With a target texture: draw it once at the target size, then turn this camera off; the texture is kept by name.</summary>
+    public bool renderOnce;
+    /// <summary>Pixel size of a texture drawn once.</summary>
+    public int targetWidth = 256, targetHeight = 128;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
     public static Camera? main

@@ -25,6 +25,9 @@ public sealed class CombatRange : IDisposable
     {
         Match = new OfflineMatch(room);
         Match.Deploy(Feet);
+        // A deploy takes the gun back into the hands from the deploy menu's preview, which holds it meanwhile.
+        Player.TakeGun();
+        Match.Host.StepUntil(() => !Player.playerState.Contains(PlayerStateFlag.AdjustingForeHandPosition), 120);
         // The offline match set-up that clears this is not part of the fixture's road yet.
         Player.isOnline = false;
         var db = Match.Database;

@@ -36,6 +36,7 @@ public class MatchEndTests
         Assert.True(road.Host.StepUntil(() => p.beforeResultMenuGo!.activeSelf, 90), "the banner should show within the score loop's second");
         Assert.Equal("<color=lime>VICTORY</color>", Child(p.beforeResultMenuGo, "Text"));
         Assert.Equal((-2f, "PrepareForResultScreen"), (p.hp, p.GetRoomProperty("RoomState")));
+        Assert.Equal(("PrepareForResultScreen", false), (p.GetPlayerProperty(me, "PlayerState"), p.GetPlayerProperty(me, "ReadyToNextMatch")));
         Assert.False(p.reticles[0].parent!.gameObject.activeSelf, "the combat HUD should be hidden under the banner");
         // Another end test, or anybody else asking, starts no second end.
         p.EndMatch(2);
@@ -64,6 +65,25 @@ public class MatchEndTests
         road.Host.StepSeconds(1f);
         Assert.True(exit.activeSelf);
         Assert.False(next.activeSelf, "an offline result has no next match");
+    }
+
+    [Fact]
+    public void AnOfflineMatchAgainstBotsEndsWhenTheBotsTeamReachesTheLimit()
+    {
+        using var road = new MatchRoad(new() { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = "4", ["MatchLimit"] = "10" }, withBots: true);
+        road.WaitForDeployable();
+        Assert.True(road.ClickDeploy());
+        var p = road.Player;
+        Assert.Equal(new[] { p.OwnId, 1001, 1002, 1003 }, p.PlayerEntries().Select(e => e.Id));
+        // Bot 1001 plays on team 2 and has taken the kills.
+        p.SetPlayerProperty(1001, "Kill", 10);
+        p.SetRoomProperty("TeamScore_2", 10);
+        Assert.True(road.Host.StepUntil(() => p.beforeResultMenuGo!.activeSelf, 90), "the banner should show");
+        Assert.Equal("<color=red>DEFEAT</color>", Child(p.beforeResultMenuGo, "Text"));
+        road.Host.StepSeconds(4.1f);
+        Assert.Equal("<color=red>DEFEAT</color>", Child(p.resultMenuGo, "Text"));
+        Assert.Contains("Bot_1001 10/0", Child(p.resultMenuGo, "Scroll View/Viewport/Content/Text_FoePlayers"));
+        Assert.Equal(1, KeyValueStore.GetInt("TDM_Losses"));
     }
 
     [Fact]
@@ -120,6 +140,7 @@ public class MatchEndTests
         Assert.Null(p.GetPlayerProperty(p.OwnId, "Team"));
 
         var caption = p.resultMenuGo!.transform.Find("Button_Continue/Text")!.gameObject.GetComponent<Text>()!;
+        var published = new SceneObject("Listener").AddComponent<RoomStatePublications>();
         road.Host.Step(2);
         Assert.Equal("Continue 10", caption.text);
         Assert.Equal("InCombat", p.GetRoomProperty("RoomState"));
@@ -130,5 +151,16 @@ public class MatchEndTests
         Assert.False(p.resultMenuGo.activeSelf, "the countdown enters the deploy menu at 10 s");
         Assert.Contains(PlayerStateFlag.InDeployMenu, p.playerState);
         Assert.Equal("Waiting...", caption.text);
+        // The countdown writes "RoomState" every frame; the room hears of it once.
+        Assert.Equal(1, published.RoomStates);
+    }
+
+    public sealed class RoomStatePublications : Component, IRoomPropertiesCallback
+    {
+        public int RoomStates;
+        public void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changes)
+        {
+            if (changes.ContainsKey("RoomState")) RoomStates++;
+        }
     }
 }

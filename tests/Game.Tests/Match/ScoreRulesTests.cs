@@ -90,3 +90,52 @@ public class ScoreRulesTests
     public void TheContinueCaptionCountsDownWithHalvesToEven(float timer, string caption) =>
         Assert.Equal(caption, ScoreRules.ContinueLabel(timer));
 }
+
+public class WaitingRoomAndResultButtonTests
+{
+    public static TheoryData<string, int?, bool, int, int?, bool, bool, bool> WaitingCases => new()
+    {
+        // what, mode, master, members, player limit, anyone on a result -> start, force start shown
+        { "team match, master alone", 0, true, 1, 4, false, false, false },
+        { "team match, master with a second player", 0, true, 2, 4, false, true, false },
+        { "team match, absent mode", null, true, 3, 4, false, true, false },
+        { "team match, not the master", 0, false, 2, 4, false, false, false },
+        { "battle royale, master alone", 1, true, 1, 6, false, false, false },
+        { "battle royale of two starts by itself", 1, true, 2, 2, false, true, false },
+        { "battle royale of six offers the force start", 1, true, 2, 6, false, false, true },
+        { "battle royale, somebody still on a result", 1, true, 3, 6, true, false, false },
+        { "battle royale, not the master", 1, false, 4, 6, false, false, false },
+        { "escape starts on any client", 2, false, 1, 3, false, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitingCases))]
+    public void TheWaitingRoomStartsEachModeByItsRule(string what, int? mode, bool master, int members, int? limit, bool inResult, bool start, bool force) =>
+        Assert.True(ScoreRules.Waiting(mode, master, members, limit, inResult) == new ScoreRules.WaitingStep(start, force), what);
+
+    [Theory]
+    [InlineData(1, 2, 6, "Waiting for players 2/6")]
+    [InlineData(0, 2, 6, "Waiting for players")]
+    [InlineData(2, 1, 3, "Waiting for players")]
+    public void OnlyBattleRoyaleShowsTheCountInItsWaitingMessage(int mode, int members, int max, string message) =>
+        Assert.Equal(message, ScoreRules.WaitingMessage(mode, members, max));
+
+    public static TheoryData<string, bool, bool, int?, bool, bool, bool, bool, bool> ButtonCases => new()
+    {
+        // what, online, master, mode, next match possible, ads removed -> exit, continue, no interstitial
+        { "online team match host", true, true, 0, true, false, false, true, true },
+        { "online battle royale host", true, true, 1, true, false, false, true, true },
+        { "online host, absent mode", true, true, null, true, false, false, true, true },
+        { "online team match player", true, false, 0, true, false, true, true, false },
+        { "online player without ads", true, false, 1, true, true, true, true, true },
+        { "escape host", true, true, 2, false, false, true, false, false },
+        { "escape player", true, false, 2, false, false, true, false, false },
+        { "offline", false, true, 0, true, false, true, false, false },
+        { "offline without ads", false, true, 1, true, true, true, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonCases))]
+    public void TheResultOffersExitAndContinueByRoomAndRole(string what, bool online, bool master, int? mode, bool enableContinue, bool adsRemoved, bool exit, bool next, bool dontShow) =>
+        Assert.True(ScoreRules.AfterResult(online, master, mode, enableContinue, adsRemoved) == new ScoreRules.ResultButtons(exit, next, dontShow), what);
+}

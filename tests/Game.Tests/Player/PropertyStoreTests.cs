@@ -163,6 +163,38 @@ public sealed class PropertyStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "Kils")]
+    [InlineData(false, "Gamemode")]
+    [InlineData(false, "Score")]
+    public void OurOwnWriteUnderAnUnknownKeyIsABugAndNothingIsSent(bool player, string key)
+    {
+        Enter(offline: false);
+        Assert.Throws<ArgumentException>(() =>
+        {
+            if (player) _store.SetPlayerProperty(1, key, 1);
+            else _store.SetRoomProperty(key, 1);
+        });
+        Assert.Empty(_online!.PlayerWrites);
+        Assert.False(NetworkService.RoomProperties.ContainsKey(key));
+    }
+
+    [Fact]
+    public void AValueAPeerSentUnderAnUnknownKeyIsLeftAsItCame()
+    {
+        Enter(offline: false);
+        _online!.PublishRoom("Weather", "rain");
+        Assert.Equal("rain", _store.GetRoomProperty("Weather"));
+    }
+
+    [Fact]
+    public void EveryNamedKeyHasAType()
+    {
+        Enter(offline: true);
+        foreach (var f in typeof(MatchProtocol.RoomKey).GetFields()) MatchProtocol.CheckRoomWrite((string)f.GetRawConstantValue()!, null);
+        foreach (var f in typeof(MatchProtocol.PlayerKey).GetFields()) MatchProtocol.CheckPlayerWrite((string)f.GetRawConstantValue()!, null);
+    }
+
+    [Theory]
     [InlineData(true, 1002, "Bot_1002")]
     [InlineData(true, 1005, null)]
     [InlineData(true, 5, "Ace")]

@@ -47,9 +47,11 @@ public sealed class GunSelectionViewTests : IDisposable
     private string MarkerText => _modder.centerOfGravityRt!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text;
 
     // A press and release with the mouse at the centre of a control, as the player clicks it.
-    private static void PointerClick(string path)
+    private static void PointerClick(string path) => PointerClick(SceneObject.Find(path)!.GetComponent<RectTransform>()!);
+
+    private static void PointerClick(RectTransform target)
     {
-        var r = SceneObject.Find(path)!.GetComponent<RectTransform>()!.ScreenRect;
+        var r = target.ScreenRect;
         Input.Next.MousePosition = new Vector2(r.X + r.Z / 2, r.Y + r.W / 2);
         Input.Next.MouseHeld[0] = true;
         Step();
@@ -100,7 +102,8 @@ public sealed class GunSelectionViewTests : IDisposable
     public void AtRestTheCameraSitsBehindItsTargetAlongItsForwardDirection(bool editing, bool focus, float distance, bool atFocus)
     {
         Open();
-        if (focus) _modder.focusRenderer = FarthestInstalledRenderer();
+        // The start focuses the bolt carrier; without a focused part the camera aims at the mass centre.
+        _modder.focusRenderer = focus ? FarthestInstalledRenderer() : null;
         if (editing) _modder.ExitFromGunSelection();
         Step(600);
         var massCentre = _modder.GetMassCenter(_modder.GetGunMass());
@@ -196,26 +199,33 @@ public sealed class GunSelectionViewTests : IDisposable
     public void APartButtonTakesThePointerOnlyOnceTheEditingCanvasShows()
     {
         Open(device: false);
-        int pick = Enumerable.Range(0, 8).First(i => SceneObject.Find("Canvas/Button_Part" + i) != null && !Caption("Canvas/Button_Part" + i).StartsWith("* "));
-        string path = "Canvas/Button_Part" + pick;
+        // The start lists the bolt carriers; a part button whose label is not lime is not installed.
+        var rows = SceneObject.Find("Canvas/Panel_Parts/Content_Parts")!.transform.children;
+        var row = rows.First(r => !Label(r).Contains("<color=lime>"));
         string before = string.Join(",", _bench!.Installed());
-        PointerClick(path);
+        PointerClick(row.gameObject.GetComponent<RectTransform>()!);
+        Step();
         Assert.Equal(before, string.Join(",", _bench.Installed()));
-        Assert.False(Caption(path).StartsWith("* "));
 
         PointerClick(Selection + "/Button_Edit");
         Assert.False(_modder.isGunSelection);
-        PointerClick(path);
+        string name = Label(row);
+        PointerClick(row.gameObject.GetComponent<RectTransform>()!);
+        Step();
         Assert.NotEqual(before, string.Join(",", _bench.Installed()));
-        Assert.StartsWith("* ", Caption(path));
+        var picked = _modder.catalogue[_modder.editingPartId];
+        Assert.True(picked.IsInstalled, "the pressed part is on the gun");
+        Assert.Equal(PartDisplayText.GetSpacedString(picked.itemName), name);
     }
+
+    private static string Label(Transform row) => row.Find("Text")!.gameObject.GetComponent<Text>()!.text;
 
     [Fact]
     public void SaveAndLoadFromTheEditingViewReopensTheSlotDialogWhileTheCameraKeepsEditing()
     {
         Open();
         _modder.ExitFromGunSelection();
-        Assert.True(ButtonAt("Canvas/Button_Slots").Click());
+        Assert.True(ButtonAt("Canvas/Panel_Top/Button_Slots").Click());
         Assert.True(Drawn(Selection));
         Assert.False(EditingCanvas.enabled);
         Assert.False(_modder.isGunSelection, "nothing returns the camera to the selection view");

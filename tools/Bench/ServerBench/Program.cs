@@ -1,4 +1,5 @@
-// Load bench of the room server: N rooms of 8 streaming players, all in this process over loopback.
+// Load bench of the room server: N rooms of 8 streaming players over loopback; the server runs as its own process
+// (every one of its threads counted) or, with --in-process, inside this one (its poll loop timed call by call).
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -23,6 +24,7 @@ var rpcRate = 1.0;
 var propertyRate = 0.5;
 var warmUp = 1.0;
 var idle = 2.0;
+var inProcess = false;
 for (var i = 0; i < args.Length; i++)
 {
     double ReadNumber(double min, double max)
@@ -54,8 +56,11 @@ for (var i = 0; i < args.Length; i++)
         case "--idle":
             idle = ReadNumber(0, 60);
             break;
+        case "--in-process":
+            inProcess = true;
+            break;
         case "--help" or "-h":
-            Console.WriteLine("Usage: ServerBench [--rooms 4] [--seconds 10] [--tick 10] [--rpc-rate 1] [--prop-rate 0.5] [--warmup 1] [--idle 2]");
+            Console.WriteLine("Usage: ServerBench [--rooms 4] [--seconds 10] [--tick 10] [--rpc-rate 1] [--prop-rate 0.5] [--warmup 1] [--idle 2] [--in-process]");
             Console.WriteLine("  rates are per client per second; --tick is the player stream rate in Hz;");
             Console.WriteLine("  --idle is a first phase without game traffic that measures the fixed cost of a poll.");
             return 0;
@@ -76,18 +81,30 @@ Console.WriteLine($"Machine: {Environment.ProcessorCount} logical CPUs, {CpuMode
 
 var serverLogLines = 0L;
 var serverLogSample = new List<string>();
-var server = new RoomServer(new RoomServerSettings
-{
-    Log = line =>
-    {
-        serverLogLines++;
-        if (serverLogSample.Count < 5)
-            serverLogSample.Add(line);
-    },
-});
+RoomServer? server = null;
+ServerProcess? serverProcess = null;
 var threadsBefore = ThreadClock.ThreadIds();
-if (!server.Start("127.0.0.1", 0))
-    Fail("the server could not bind a loopback port");
+if (inProcess)
+{
+    server = new RoomServer(new RoomServerSettings
+    {
+        Log = line =>
+        {
+            serverLogLines++;
+            if (serverLogSample.Count < 5)
+                serverLogSample.Add(line);
+        },
+    });
+    if (!server.Start("127.0.0.1", 0))
+        Fail("the server could not bind a loopback port");
+}
+else
+{
+    serverProcess = ServerProcess.Start(out var error);
+    if (serverProcess is null)
+        Fail(error);
+}
+var serverPort = server?.Port ?? serverProcess!.Port;
 // Threads born with the server are its transport's (receive and send/update); named by the transport.
 var newThreads = ThreadClock.ThreadIds().Except(threadsBefore).ToList();
 var serverThreads = newThreads.Where(t => ThreadClock.NameOf(t) is var n && (n.StartsWith("LogicThread", StringComparison.Ordinal) || n.StartsWith("ReceiveThread", StringComparison.Ordinal))).ToList();
@@ -113,7 +130,8 @@ finally
 {
     foreach (var p in players)
         p.Client.Dispose();
-    server.Stop();
+    server?.Stop();
+    serverProcess?.Dispose();
 }
 return 0;
 
@@ -122,7 +140,7 @@ void Setup()
     var t0 = clock.Elapsed.TotalSeconds;
     for (var i = 0; i < players.Count; i++)
     {
-        if (!players[i].Client.Connect("127.0.0.1", server.Port, GameVersion, $"Bench{i}"))
+        if (!players[i].Client.Connect("127.0.0.1", serverPort, GameVersion, $"Bench{i}"))
             Fail($"client {i} could not start connecting");
     }
     PumpUntil(() => players.All(p => p.Client.InLobby), "every client reaches the lobby");
@@ -157,7 +175,8 @@ Result Measure(double duration, bool sending)
 {
     foreach (var p in players)
         p.Client.CountsTraffic = true;
-    server.CountsTraffic = true;
+    if (server is not null)
+        server.CountsTraffic = true;
     if (sending)
     {
         var now = clock.Elapsed.TotalSeconds;
@@ -172,7 +191,8 @@ Result Measure(double duration, bool sending)
         p.ResetCounters();
     var result = new Result
     {
-        ServerTraffic = server.Traffic,
+        ServerTraffic = server?.Traffic ?? default,
+        ServerProcessCpu = serverProcess?.Cpu ?? TimeSpan.Zero,
         ClientTraffic = SumClientTraffic(),
         ServerThreadNs = serverThreads.Sum(ThreadClock.ThreadNs),
         ProcessCpu = Process.GetCurrentProcess().TotalProcessorTime,
@@ -182,7 +202,8 @@ Result Measure(double duration, bool sending)
     RunLoop(duration, result, sending);
     result.WallSeconds = wall.Elapsed.TotalSeconds;
 
-    result.ServerTraffic = server.Traffic - result.ServerTraffic;
+    result.ServerTraffic = (server?.Traffic ?? default) - result.ServerTraffic;
+    result.ServerProcessCpu = (serverProcess?.Cpu ?? TimeSpan.Zero) - result.ServerProcessCpu;
     result.ClientTraffic = SumClientTraffic() - result.ClientTraffic;
     result.ServerThreadNs = serverThreads.Sum(ThreadClock.ThreadNs) - result.ServerThreadNs;
     result.ProcessCpu = Process.GetCurrentProcess().TotalProcessorTime - result.ProcessCpu;
@@ -208,7 +229,7 @@ void RunLoop(double duration, Result? r, bool sending)
 
         var cpu0 = ThreadClock.CurrentThreadNs();
         var t0 = Stopwatch.GetTimestamp();
-        server.PollEvents();
+        server?.PollEvents();
         var t1 = Stopwatch.GetTimestamp();
         var cpu1 = ThreadClock.CurrentThreadNs();
 
@@ -235,7 +256,7 @@ void PumpUntil(Func<bool> condition, string what, double timeout = 30)
     {
         if (clock.Elapsed.TotalSeconds > limit)
             Fail($"timed out waiting until {what}");
-        server.PollEvents();
+        server?.PollEvents();
         foreach (var p in players)
             p.Client.Poll();
         Thread.Sleep(1);
@@ -274,40 +295,61 @@ void Report(Result r, Result? quiet)
     Console.WriteLine($"  stream send rate achieved: {streams / secs / clientCount:0.00} Hz of {tick:0.##} Hz asked");
     Console.WriteLine();
 
-    Console.WriteLine("Server cost");
-    Console.WriteLine($"  time inside PollEvents, Stopwatch:    {pollWallNs / 1e6,9:0.0} ms  ({pollWallNs / secs / 1e7,5:0.00} % of one core)");
-    if (ThreadClock.Available)
-        Console.WriteLine($"  time inside PollEvents, thread CPU:   {pollCpuNs / 1e6,9:0.0} ms  ({pollCpuNs / secs / 1e7,5:0.00} % of one core; clock cost of {bracketNs / 1000.0:0.00} us per poll taken off)");
-    Console.WriteLine($"  server transport threads CPU ({serverThreads.Count}):     {r.ServerThreadNs / 1e6,9:0.0} ms  ({r.ServerThreadNs / secs / 1e7,5:0.00} % of one core)  [{string.Join(", ", serverThreads.Select(ThreadClock.NameOf))}]");
-    Console.WriteLine($"  per inbound message:  poll loop {pollNs / inbound / 1000,6:0.00} us, with transport threads {totalNs / inbound / 1000,6:0.00} us");
-    Console.WriteLine($"  per delivered copy:   poll loop {pollNs / outbound / 1000,6:0.00} us, with transport threads {totalNs / outbound / 1000,6:0.00} us");
-    var pollPerRoom = pollNs / 1e9 / secs / rooms;
-    var totalPerRoom = totalNs / 1e9 / secs / rooms;
-    Console.WriteLine($"  per room:  poll loop {pollPerRoom * 1000:0.000} ms CPU per second -> about {1 / pollPerRoom:0} rooms per core");
-    Console.WriteLine($"             with transport threads {totalPerRoom * 1000:0.000} ms CPU per second -> about {1 / totalPerRoom:0} rooms per core");
-    if (quiet is { PollCalls: > 0 })
+    if (server is null)
     {
-        // A poll costs something even when nothing arrived; only the rest grows with the number of rooms.
-        var idlePerPoll = quiet.PollTicks * 1e9 / Stopwatch.Frequency / quiet.PollCalls;
-        var fixedShare = idlePerPoll * r.PollCalls / (secs * 1e9);
-        var marginalNs = Math.Max(0, pollNs - idlePerPoll * r.PollCalls);
-        var marginalPerRoom = marginalNs / 1e9 / secs / rooms;
-        Console.WriteLine($"  idle phase ({quiet.WallSeconds:0.0} s, no game traffic): {idlePerPoll / 1000:0.00} us per poll, transport threads {quiet.ServerThreadNs / quiet.WallSeconds / 1e7:0.00} % of one core");
-        Console.WriteLine($"  without the idle poll cost ({fixedShare * 100:0.00} % of a core at {r.PollCalls / secs:0} polls/s): {marginalNs / inbound / 1000:0.00} us per inbound message, " +
-            $"{marginalPerRoom * 1000:0.000} ms per room per second");
-        Console.WriteLine($"    -> poll loop about {(1 - fixedShare) / marginalPerRoom:0} rooms per core; with transport threads about {(1 - fixedShare) / (marginalPerRoom + r.ServerThreadNs / 1e9 / secs / rooms):0}");
+        // Everything the server process spent, every thread of it, idle polling included.
+        var cpu = r.ServerProcessCpu.TotalSeconds;
+        var perRoom = cpu / secs / rooms;
+        Console.WriteLine("Server cost (its own process, every thread counted)");
+        Console.WriteLine($"  process CPU: {cpu * 1000,9:0.0} ms  ({cpu / secs * 100,5:0.00} % of one core)");
+        Console.WriteLine($"  per inbound message {cpu * 1e6 / inbound,6:0.00} us, per delivered copy {cpu * 1e6 / outbound,6:0.00} us");
+        Console.WriteLine($"  per room: {perRoom * 1000:0.000} ms CPU per second -> about {1 / perRoom:0} rooms per core");
+        if (quiet is { WallSeconds: > 0 })
+        {
+            var idleShare = quiet.ServerProcessCpu.TotalSeconds / quiet.WallSeconds;
+            var marginal = Math.Max(1e-9, cpu / secs - idleShare) / rooms;
+            Console.WriteLine($"  idle phase ({quiet.WallSeconds:0.0} s, no game traffic): {idleShare * 100:0.00} % of one core");
+            Console.WriteLine($"    -> without the idle cost about {(1 - idleShare) / marginal:0} rooms per core");
+        }
+    }
+    else
+    {
+        Console.WriteLine("Server cost");
+        Console.WriteLine($"  time inside PollEvents, Stopwatch:    {pollWallNs / 1e6,9:0.0} ms  ({pollWallNs / secs / 1e7,5:0.00} % of one core)");
+        if (ThreadClock.Available)
+            Console.WriteLine($"  time inside PollEvents, thread CPU:   {pollCpuNs / 1e6,9:0.0} ms  ({pollCpuNs / secs / 1e7,5:0.00} % of one core; clock cost of {bracketNs / 1000.0:0.00} us per poll taken off)");
+        Console.WriteLine($"  server transport threads CPU ({serverThreads.Count}):     {r.ServerThreadNs / 1e6,9:0.0} ms  ({r.ServerThreadNs / secs / 1e7,5:0.00} % of one core)  [{string.Join(", ", serverThreads.Select(ThreadClock.NameOf))}]");
+        Console.WriteLine($"  per inbound message:  poll loop {pollNs / inbound / 1000,6:0.00} us, with transport threads {totalNs / inbound / 1000,6:0.00} us");
+        Console.WriteLine($"  per delivered copy:   poll loop {pollNs / outbound / 1000,6:0.00} us, with transport threads {totalNs / outbound / 1000,6:0.00} us");
+        var pollPerRoom = pollNs / 1e9 / secs / rooms;
+        var totalPerRoom = totalNs / 1e9 / secs / rooms;
+        Console.WriteLine($"  per room:  poll loop {pollPerRoom * 1000:0.000} ms CPU per second -> about {1 / pollPerRoom:0} rooms per core");
+        Console.WriteLine($"             with transport threads {totalPerRoom * 1000:0.000} ms CPU per second -> about {1 / totalPerRoom:0} rooms per core");
+        if (quiet is { PollCalls: > 0 })
+        {
+            // A poll costs something even when nothing arrived; only the rest grows with the number of rooms.
+            var idlePerPoll = quiet.PollTicks * 1e9 / Stopwatch.Frequency / quiet.PollCalls;
+            var fixedShare = idlePerPoll * r.PollCalls / (secs * 1e9);
+            var marginalNs = Math.Max(0, pollNs - idlePerPoll * r.PollCalls);
+            var marginalPerRoom = marginalNs / 1e9 / secs / rooms;
+            Console.WriteLine($"  idle phase ({quiet.WallSeconds:0.0} s, no game traffic): {idlePerPoll / 1000:0.00} us per poll, transport threads {quiet.ServerThreadNs / quiet.WallSeconds / 1e7:0.00} % of one core");
+            Console.WriteLine($"  without the idle poll cost ({fixedShare * 100:0.00} % of a core at {r.PollCalls / secs:0} polls/s): {marginalNs / inbound / 1000:0.00} us per inbound message, " +
+                $"{marginalPerRoom * 1000:0.000} ms per room per second");
+            Console.WriteLine($"    -> poll loop about {(1 - fixedShare) / marginalPerRoom:0} rooms per core; with transport threads about {(1 - fixedShare) / (marginalPerRoom + r.ServerThreadNs / 1e9 / secs / rooms):0}");
+        }
     }
     Console.WriteLine();
 
     var c = r.ClientTraffic;
-    Console.WriteLine("Bandwidth per client (transport bytes; with IP/UDP headers in brackets)");
+    Console.WriteLine($"Bandwidth per client (transport bytes; on the wire with {IpUdpHeaderBytes} B of IP/UDP header per packet in brackets)");
     Console.WriteLine($"  up:   {c.BytesSent / secs / clientCount,8:0} B/s ({(c.BytesSent + (double)c.PacketsSent * IpUdpHeaderBytes) / secs / clientCount:0} B/s), {c.PacketsSent / secs / clientCount:0.0} packets/s");
     Console.WriteLine($"  down: {c.BytesReceived / secs / clientCount,8:0} B/s ({(c.BytesReceived + (double)c.PacketsReceived * IpUdpHeaderBytes) / secs / clientCount:0} B/s), {c.PacketsReceived / secs / clientCount:0.0} packets/s");
     var s = r.ServerTraffic;
-    Console.WriteLine($"Server socket: in {s.BytesReceived / secs / 1024,8:0.0} KiB/s, out {s.BytesSent / secs / 1024,8:0.0} KiB/s; per room out {s.BytesSent / secs / rooms / 1024:0.0} KiB/s; packet loss counted {s.PacketLoss + c.PacketLoss}");
+    if (server is not null)
+        Console.WriteLine($"Server socket: in {s.BytesReceived / secs / 1024,8:0.0} KiB/s, out {s.BytesSent / secs / 1024,8:0.0} KiB/s; per room out {s.BytesSent / secs / rooms / 1024:0.0} KiB/s; packet loss counted {s.PacketLoss + c.PacketLoss}");
     Console.WriteLine();
-    Console.WriteLine($"Whole process (server + {clientCount} clients): {r.ProcessCpu.TotalSeconds / secs:0.00} cores busy, {r.Gen0} gen-0 collections");
-    Console.WriteLine($"Server log lines: {serverLogLines}; client log lines: {players.Sum(p => p.LogLines)}");
+    Console.WriteLine($"Bench process ({(server is null ? "" : "server + ")}{clientCount} clients): {r.ProcessCpu.TotalSeconds / secs:0.00} cores busy, {r.Gen0} gen-0 collections");
+    Console.WriteLine($"Server log lines: {serverProcess?.LogLines ?? serverLogLines}; client log lines: {players.Sum(p => p.LogLines)}");
     foreach (var line in serverLogSample)
         Console.WriteLine($"  server: {line}");
 
@@ -347,5 +389,6 @@ internal sealed class Result
     public NetTraffic ServerTraffic;
     public NetTraffic ClientTraffic;
     public TimeSpan ProcessCpu;
+    public TimeSpan ServerProcessCpu;
     public int Gen0;
 }

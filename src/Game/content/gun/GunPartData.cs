@@ -2005,6 +2005,7 @@ internal static class GunPartData
     },
     {
       "name": "ShotgunRedDot",
+      "device": {"kind": "Optic", "isScope": false, "reticle": "Lens"},
       "group": "M870",
       "platforms": ["M870"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2272,6 +2273,7 @@ internal static class GunPartData
     },
     {
       "name": "HighMountedRMR",
+      "device": {"kind": "Optic", "isScope": false, "reticle": "Lens"},
       "group": "Sights",
       "platforms": ["AR15", "AK12", "L96"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2296,6 +2298,7 @@ internal static class GunPartData
     },
     {
       "name": "LowMountedRMR",
+      "device": {"kind": "Optic", "isScope": false, "reticle": "Lens"},
       "group": "Sights",
       "platforms": ["AR15", "AK12", "L96"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2320,6 +2323,7 @@ internal static class GunPartData
     },
     {
       "name": "LowMountedMicroDotSight",
+      "device": {"kind": "Optic", "isScope": false, "reticle": "Lens"},
       "group": "Sights",
       "platforms": ["AR15", "AK12", "L96"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2344,6 +2348,7 @@ internal static class GunPartData
     },
     {
       "name": "HighMountedMicroDotSight",
+      "device": {"kind": "Optic", "isScope": false, "reticle": "Lens"},
       "group": "Sights",
       "platforms": ["AR15", "AK12", "L96"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2368,6 +2373,7 @@ internal static class GunPartData
     },
     {
       "name": "ACOG",
+      "device": {"kind": "Optic", "rearLens": "Eyepiece"},
       "group": "Sights",
       "platforms": ["AR15", "AK12", "L96"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2393,6 +2399,7 @@ internal static class GunPartData
     },
     {
       "name": "34-18G4_RMR",
+      "device": {"kind": "Optic", "isScope": false, "reticle": "Lens"},
       "group": "Sights",
       "platforms": ["G18"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2417,6 +2424,7 @@ internal static class GunPartData
     },
     {
       "name": "34-18C_RMR",
+      "device": {"kind": "Optic", "isScope": false, "reticle": "Lens"},
       "group": "Sights",
       "platforms": ["G18"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2441,6 +2449,7 @@ internal static class GunPartData
     },
     {
       "name": "MiniRedDot",
+      "device": {"kind": "Optic", "isScope": false, "reticle": "Lens"},
       "group": "Sights",
       "platforms": ["G17", "G18"],
       "kinds": ["RailAttachment", "RearSight"],
@@ -2568,6 +2577,7 @@ internal static class GunPartData
     },
     {
       "name": "R-tecAmmoCounter",
+      "device": {"kind": "AmmoCounter", "display": "Display"},
       "group": "RailAttachments",
       "platforms": ["AR15", "AK12"],
       "kinds": ["RailAttachment"],

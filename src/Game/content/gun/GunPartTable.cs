@@ -101,6 +101,15 @@ internal sealed class GunPartTable
             foreach (var other in p.ImpossibleToCoexist)
                 if (!catalogueNames.Contains(other))
                     throw new InvalidDataException($"Part {p.Name} cannot coexist with {other}, which is not in the table.");
+            if (p.Device is { } device)
+            {
+                var shapeNames = p.Shapes.Skip(1).Select(x => x.Name).OfType<string>().ToHashSet(StringComparer.Ordinal);
+                foreach (var shape in device.Names)
+                    if (!shapeNames.Contains(shape))
+                        throw new InvalidDataException($"Part {p.Name}: its {device.Kind} names the shape {shape}, which the part does not have.");
+                if (device.Kind == DeviceKind.AmmoCounter && device.Display == null)
+                    throw new InvalidDataException($"Part {p.Name}: an ammunition counter needs a display shape.");
+            }
         }
     }
 
@@ -170,9 +179,30 @@ internal sealed class GunPartTable
         public string? AttachOn { get; set; }
         /// <summary>Catalogue names of the parts hidden when this one is installed outside a match.</summary>
         public List<string> ImpossibleToCoexist { get; set; } = new();
+        /// <summary>Behaviour of the part: an ammunition counter or a sight's optics.</summary>
+        public DeviceEntry? Device { get; set; }
 
         [JsonIgnore]
         public string CatalogueName => ItemParameterApplyer.CatalogueName(Name, Platforms);
+    }
+
+    public enum DeviceKind { AmmoCounter, Optic }
+
+    /// <summary>A part device; the children it names are the part's named shapes.</summary>
+    public sealed class DeviceEntry
+    {
+        public DeviceKind Kind { get; set; }
+        /// <summary>Ammunition counter: the shape the count is written on, and the text it shows before counting.</summary>
+        public string? Display { get; set; }
+        public string DisplayText { get; set; } = "00";
+        /// <summary>Optic: a scope hides its rear lens while aiming; another sight shows its reticle only then.</summary>
+        public bool IsScope { get; set; } = true;
+        public string? RearLens { get; set; }
+        public string? Reticle { get; set; }
+
+        /// <summary>The shape names the device refers to.</summary>
+        [JsonIgnore]
+        public IEnumerable<string> Names => new[] { Display, RearLens, Reticle }.OfType<string>();
     }
 
     /// <summary>The part's statistics, named as on the part component.</summary>

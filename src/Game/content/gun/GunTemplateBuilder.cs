@@ -98,6 +98,7 @@ internal static class GunTemplateBuilder
         }
 
         foreach (var rail in e.Rails) AddRail(part, rail, frame, scale);
+        if (e.Device is { } device) AddDevice(part, device, shapes);
 
         a = part.AddComponent<ItemParameterApplyer>();
         a.activeInFp = e.ActiveInFp;
@@ -140,6 +141,29 @@ internal static class GunTemplateBuilder
         a.magazineHidePosition = V(e.MagazineHidePosition);
         a.recoilBarance = e.RecoilBarance;
         return part;
+    }
+
+    /// <summary>Height of an ammunition counter's digits in scene units.</summary>
+    public const float CounterDigitHeight = 0.012f;
+
+    private static readonly Color CounterColor = new(0.55f, 1f, 0.6f);
+
+    private static void AddDevice(SceneObject part, GunPartTable.DeviceEntry d, Dictionary<string, SceneObject> shapes)
+    {
+        SceneObject? Shape(string? name) => name != null ? shapes[name] : null;
+        if (d.Kind == GunPartTable.DeviceKind.AmmoCounter)
+        {
+            var label = Shape(d.Display)!.AddComponent<TextMesh3D>();
+            label.text = d.DisplayText;
+            label.color = CounterColor;
+            label.characterSize = CounterDigitHeight;
+            part.AddComponent<AmmoCounterDevice>().countDisplay = label;
+            return;
+        }
+        var optic = part.AddComponent<OpticalDevice>();
+        optic.isScope = d.IsScope;
+        optic.rearLens = Shape(d.RearLens);
+        optic.reticle = Shape(d.Reticle);
     }
 
     // The part's own renderer is a box aligned with the part object, so its size is turned into the part's axes.

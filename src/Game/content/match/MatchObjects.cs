@@ -136,7 +136,7 @@ public static class MatchObjects
         camera.depth = 3f;
         camera.clearFlags = CameraClear.SolidColor;
         camera.backgroundColor = SkyColor;
-        camera.cullingMask = ~(1 << Game.Content.Player.PlayerTemplate.FirstPersonLayer);
+        camera.cullingMask = ~Game.Content.Player.PlayerTemplate.FirstPersonMask;
         o.AddComponent<InspectorCamera>().pc = pc;
         o.SetActive(false);
         return o;

@@ -26,7 +26,8 @@ public static class ResultScreens
     /// <summary>Builds the screens under the player object and gives the controller its references.</summary>
     public static void Build(SceneObject root, PlayerController pc)
     {
-        var hud = root.transform.Find("Canvas_ReticleAndButtons")?.gameObject;
+        // The combat HUD (the reticles' parent), so the line and its button go with the HUD under the banner.
+        var hud = pc.reticles.Length > 0 ? pc.reticles[0].parent?.gameObject : null;
         if (hud != null)
         {
             pc.teamScoreText = UiFactory.Label(hud, "Text_TeamScore", "", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(520, 48), 36);
@@ -42,10 +43,10 @@ public static class ResultScreens
     private static SceneObject BuildScoreBoard(SceneObject root, PlayerController pc)
     {
         var canvas = Hidden(root, "Canvas_ScoreBoard", 5);
-        var panel = UiFactory.Panel(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 560), PanelColor).gameObject;
-        UiFactory.Label(panel, "Text", "TDM", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 56), 40, color: AccentColor);
-        TeamLists(panel, new Vector2(0.5f, 1f), new Vector2(0, -100), 330f, 360f);
-        var close = UiFactory.Button(panel, "Button_Close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(200, 56), fontSize: 26);
+        UiFactory.Panel(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 560), PanelColor);
+        UiFactory.Label(canvas, "Text", "TDM", new Vector2(0.5f, 0.5f), new Vector2(0, 240), new Vector2(600, 56), 40, color: AccentColor);
+        TeamLists(canvas, new Vector2(0.5f, 0.5f), new Vector2(0, 180), 330f, 360f);
+        var close = UiFactory.Button(canvas, "Button_Close", "CLOSE", new Vector2(0.5f, 0.5f), new Vector2(0, -235), new Vector2(200, 56), fontSize: 26);
         close.onClick.Bind(pc, nameof(PlayerController.CloseScoreBoard));
         return canvas;
     }

@@ -13,8 +13,14 @@ namespace Game.Content.Player;
 /// </summary>
 public static class PlayerTemplate
 {
-    /// <summary>Layer of the first-person gun and arms, drawn only by the gun camera.</summary>
+    /// <summary>Layer of the first-person gun, drawn by the gun camera and the gun previews.</summary>
     public const int FirstPersonLayer = 9;
+
+    /// <summary>Layer of the first-person arms, drawn only by the gun camera, so a gun preview shows the gun alone.</summary>
+    public const int FirstPersonArmsLayer = 13;
+
+    /// <summary>Both first-person layers.</summary>
+    public const int FirstPersonMask = (1 << FirstPersonLayer) | (1 << FirstPersonArmsLayer);
 
     /// <summary>Layer of other players' bodies; a shot hitting it damages a player.</summary>
     public const int OtherPlayersLayer = 11;
@@ -69,6 +75,7 @@ public static class PlayerTemplate
         BuildFirstPerson(root, pc);
         BuildHud(root, pc);
         Game.Content.Match.MatchObjects.Build(root, pc);
+        Game.Content.Match.GunPreviews.Build(pc.deployMenuGo!);
         var stickCanvas = Child(root, "Canvas_JoyStick", active: false);
         stickCanvas.AddComponent<RectTransform>();
         stickCanvas.AddComponent<Canvas>().referenceResolution = UiFactory.ReferenceResolution;
@@ -86,7 +93,7 @@ public static class PlayerTemplate
         var mainCam = main.AddComponent<Camera>();
         mainCam.depth = 1f;
         mainCam.nearClipPlane = 0.05f;
-        mainCam.cullingMask = ~(1 << FirstPersonLayer);
+        mainCam.cullingMask = ~FirstPersonMask;
         pc.mainCamTf = main.transform;
 
         var gun = Child(main, "GunCamera");
@@ -95,17 +102,17 @@ public static class PlayerTemplate
         gunCam.clearFlags = CameraClear.DepthOnly;
         gunCam.nearClipPlane = 0.01f;
         gunCam.fieldOfView = 50f;
-        gunCam.cullingMask = 1 << FirstPersonLayer;
+        gunCam.cullingMask = FirstPersonMask;
         pc.gunCamTf = gun.transform;
 
         var arms = Child(gun, "Arms");
         arms.layer = FirstPersonLayer;
         arms.transform.localPosition = new Vector3(0f, -0.2f, 0.25f);
         pc.armTf = arms.transform;
-        Box(arms, "Arm_Right", new Vector3(0.12f, -0.02f, 0.05f), new Vector3(0.07f, 0.07f, 0.34f), SleeveColor, FirstPersonLayer);
-        Box(arms, "Hand_Right", new Vector3(0.12f, -0.02f, 0.25f), new Vector3(0.08f, 0.08f, 0.09f), SkinColor, FirstPersonLayer);
-        Box(arms, "Arm_Left", new Vector3(-0.1f, -0.01f, 0.18f), new Vector3(0.07f, 0.07f, 0.34f), SleeveColor, FirstPersonLayer);
-        Box(arms, "Hand_Left", new Vector3(-0.04f, 0f, 0.37f), new Vector3(0.08f, 0.08f, 0.09f), SkinColor, FirstPersonLayer);
+        Box(arms, "Arm_Right", new Vector3(0.12f, -0.02f, 0.05f), new Vector3(0.07f, 0.07f, 0.34f), SleeveColor, FirstPersonArmsLayer);
+        Box(arms, "Hand_Right", new Vector3(0.12f, -0.02f, 0.25f), new Vector3(0.08f, 0.08f, 0.09f), SkinColor, FirstPersonArmsLayer);
+        Box(arms, "Arm_Left", new Vector3(-0.1f, -0.01f, 0.18f), new Vector3(0.07f, 0.07f, 0.34f), SleeveColor, FirstPersonArmsLayer);
+        Box(arms, "Hand_Left", new Vector3(-0.04f, 0f, 0.37f), new Vector3(0.08f, 0.08f, 0.09f), SkinColor, FirstPersonArmsLayer);
 
         var flash = Child(arms, "MuzzleFlash");
         flash.layer = FirstPersonLayer;

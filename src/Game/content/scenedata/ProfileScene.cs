@@ -39,10 +39,12 @@ public static class ProfileScene
         stats.loss = loss;
         stats.winsText = Cell(panel, "Text_Wins", new Vector2(-100, -70));
         stats.LossesText = Cell(panel, "Text_Losses", new Vector2(100, -70));
-        stats.wlText = Cell(panel, "Text_WL", new Vector2(0, -110));
-        stats.killsText = Cell(panel, "Text_Kills", new Vector2(-100, -150));
-        stats.deathsText = Cell(panel, "Text_Deaths", new Vector2(100, -150));
-        stats.kdText = Cell(panel, "Text_KD", new Vector2(0, -185));
+        Cell(panel, "Text_WLCaption", new Vector2(-100, -110)).text = "Win rate";
+        stats.wlText = Cell(panel, "Text_WL", new Vector2(100, -110));
+        stats.killsText = Cell(panel, "Text_Kills", new Vector2(-100, -145));
+        stats.deathsText = Cell(panel, "Text_Deaths", new Vector2(100, -145));
+        Cell(panel, "Text_KDCaption", new Vector2(-100, -180)).text = "K/D";
+        stats.kdText = Cell(panel, "Text_KD", new Vector2(100, -180));
         panel.SetActive(true);
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Game.Content.SceneData;
 using Game.Economy;
 using Game.Gun;
+using Game.Services;
+using Game.Settings;
 using Game.Shell;
 using Game.Workshop;
 using Platform;
@@ -10,136 +12,267 @@ namespace Game.Content.Workshop;
 
 /// <summary>
 /// The "Modification" scene: the workshop camera with its controller, the gun-selection screen with the slot dialog,
-/// and the part-editing screen "Canvas" with a paged part list and the statistics panel.
+/// and the part-editing screen "Canvas": the type and part lists with the info panel on the left, the gun in a band of
+/// its own, and the alerts and the specification panel below it.
 /// </summary>
 public static class WorkshopScene
 {
     /// <summary>Name of the gun-selection screen's canvas.</summary>
     public const string GunSelectionCanvasName = "Canvas_GunSelection";
-    // Part buttons shown at once; "Prev" and "Next" page through the rest.
-    private const int PartsPerPage = 8;
-    private static readonly Color MassMarkerColor = new(0.93f, 0.62f, 0.2f);
-    private static readonly Color TitleColor = new(0.93f, 0.62f, 0.2f);
+
+    private static readonly Color Accent = new(0.93f, 0.62f, 0.2f);
     private static readonly Color BenchColor = new(0.42f, 0.46f, 0.5f);
+    private static readonly Color PanelColor = new(0.09f, 0.11f, 0.13f, 1f);
+    private static readonly Color ButtonColor = new(0.16f, 0.2f, 0.24f, 1f);
+    private const float Font = 16f;
+    private const float GaugeRise = 24f;
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build(Scene scene)
     {
-        var canvas = MenuScenes.BuildMenuScreen("WORKSHOP");
-        // The gun on the bench is drawn by the camera behind the screen, so the menu backdrop must not cover it.
-        canvas.transform.Find("Background")?.gameObject.SetActive(false);
-        // The scene is not live while it builds, so its camera is found among its own roots.
-        var camera = scene.rootObjects.First(o => o.name == "Main Camera");
-        // A lighter bench than the menus, so the dark gun parts stand out.
-        camera.GetComponent<Camera>()!.backgroundColor = BenchColor;
+        var camera = UiFactory.MainCamera(BenchColor, Vector3.Zero, Vector3.Zero);
+        // Markers, their labels and icon copies are drawn by their own cameras.
+        camera.cullingMask = ~((1 << Modder.HighlightLayer) | (1 << Modder.HighlightLabelLayer) | (1 << PartIconBaker.IconLayer));
+        var overlay = new SceneObject("HighlightCamera");
+        overlay.transform.SetParent(camera.transform, false);
+        var overlayCamera = overlay.AddComponent<Camera>();
+        overlayCamera.depth = 1f;
+        overlayCamera.clearFlags = CameraClear.DepthOnly;
+        overlayCamera.cullingMask = (1 << Modder.HighlightLayer) | (1 << Modder.HighlightLabelLayer);
         UiFactory.Sun(new Vector3(35, -40, 0));
-        var modder = camera.AddComponent<Modder>();
+
+        var canvas = UiFactory.Canvas();
+        var modder = camera.gameObject.AddComponent<Modder>();
+        var layout = camera.gameObject.AddComponent<WorkshopLayout>();
+        layout.overlay = overlayCamera;
+        layout.modder = modder;
         modder.centerOfGravityRt = BuildMassMarker(canvas);
-        modder.alertText = UiFactory.Label(canvas, "Text_Alert", "", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 40), 22);
-        modder.platformText = UiFactory.Label(canvas, "Text_Platform", "", new Vector2(1f, 1f), new Vector2(-260, -60), new Vector2(480, 40), 26);
+        modder.buttonComponent = ListButton.Template();
+
         var selection = BuildGunSelection(modder);
         modder.gunSelectionCanvas = selection;
+        BuildTypeColumn(canvas, modder);
+        BuildPartColumn(canvas, modder);
+        BuildTopStrip(canvas, modder, selection);
+        BuildAlertAndSpecification(canvas, modder);
+        BuildProcessingScreen(modder);
 
-        // Saving and loading live on the selection screen, so editing leads back to it; the camera stays in editing.
-        var slots = UiFactory.Button(canvas, "Button_Slots", "SAVE / LOAD", new Vector2(1f, 1f), new Vector2(-260, -130), new Vector2(300, 56), null, 24);
-        slots.onClick.AddListener(() =>
-        {
-            canvas.GetComponent<Canvas>()!.enabled = false;
-            selection.SetActive(true);
-        });
-
-        // Below the platform line, one line per field.
-        var stats = UiFactory.Label(canvas, "Text_Statistics", "", new Vector2(1f, 1f), new Vector2(-200, -350), new Vector2(380, 340), 12.5f);
-        stats.alignment = TextAnchor.UpperLeft;
-        BuildPartList(canvas, modder);
-        modder.onChanged += () => stats.text = WorkshopStatsText.Format(modder.stats);
+        // The shop screen may change the balances; the workshop then reads them afresh.
+        var cloud = camera.gameObject.AddComponent<CloudSaveUtility>();
+        cloud.OnClosedItemstoreView.AddListener(modder.ClosedItemstoreView);
     }
 
-    // Above the editing screen; the gun stays visible in the middle, the slot dialog sits at the top right.
+    // Above the editing screen; the gun shows in the middle, the slot dialog in a strip below it.
     private static SceneObject BuildGunSelection(Modder modder)
     {
         var screen = UiFactory.Canvas(GunSelectionCanvasName, sortingOrder: 1);
-        UiFactory.Label(screen, "Title", "CHOOSE A GUN", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 48, color: TitleColor);
-        var back = UiFactory.Button(screen, "Button_Back", "BACK", new Vector2(0f, 1f), new Vector2(110, -60), new Vector2(180, 70));
+        var top = Strip(screen, "Panel_Title", top: true, WorkshopLayout.SelectionTitleHeight);
+        UiFactory.Label(top.gameObject, "Title", "CHOOSE A GUN", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 60), 40, color: Accent);
+        var back = UiFactory.Button(screen, "Button_Back", "BACK", new Vector2(0f, 1f), new Vector2(90, -45), new Vector2(150, 60), ButtonColor, 24);
         var wrapper = back.gameObject.AddComponent<LoadSceneWrapper>();
         back.onClick.Bind(wrapper, nameof(LoadSceneWrapper.LoadSceneWrapperFunction), "MainMenu");
 
-        modder.saveSlotText = UiFactory.Label(screen, "Text_SaveSlot", "", new Vector2(1f, 1f), new Vector2(-260, -140), new Vector2(480, 40), 20);
-        var slot = UiFactory.Rect(screen, "Dropdown_Slot", new Vector2(1f, 1f), new Vector2(-260, -200), new Vector2(300, 50)).gameObject;
+        Strip(screen, "Panel_Slots", top: false, WorkshopLayout.SelectionDialogHeight);
+        modder.saveSlotText = UiFactory.Label(screen, "Text_SaveSlot", "", new Vector2(0.5f, 0f), new Vector2(0, 132), new Vector2(860, 34), 22);
+        var slot = UiFactory.Rect(screen, "Dropdown_Slot", new Vector2(0.5f, 0f), new Vector2(-330, 70), new Vector2(220, 50)).gameObject;
         var dropdown = slot.AddComponent<Dropdown>();
         slot.AddComponent<SaveSlotQtySetter>();
-        var name = UiFactory.Rect(screen, "InputField_Name", new Vector2(1f, 1f), new Vector2(-260, -260), new Vector2(300, 50)).gameObject.AddComponent<InputField>();
+        var name = UiFactory.Rect(screen, "InputField_Name", new Vector2(0.5f, 0f), new Vector2(-95, 70), new Vector2(230, 50)).gameObject.AddComponent<InputField>();
         name.characterLimit = GunNameRule.MaxLength;
         name.placeholder = "Gun name";
 
-        var load = UiFactory.Button(screen, "Button_Load", "LOAD", new Vector2(1f, 1f), new Vector2(-340, -330), new Vector2(140, 56));
+        var load = UiFactory.Button(screen, "Button_Load", "LOAD", new Vector2(0.5f, 0f), new Vector2(85, 70), new Vector2(110, 50), ButtonColor, 22);
         load.onClick.AddListener(() => modder.LoadCustomization(dropdown.value));
-        var save = UiFactory.Button(screen, "Button_Save", "SAVE", new Vector2(1f, 1f), new Vector2(-180, -330), new Vector2(140, 56));
+        var save = UiFactory.Button(screen, "Button_Save", "Save", new Vector2(0.5f, 0f), new Vector2(205, 70), new Vector2(110, 50), ButtonColor, 22);
         save.onClick.AddListener(() => modder.SaveCustomization(name));
-        var edit = UiFactory.Button(screen, "Button_Edit", "EDIT", new Vector2(1f, 1f), new Vector2(-260, -410), new Vector2(300, 70));
+        modder.saveButton = save;
+        var edit = UiFactory.Button(screen, "Button_Edit", "EDIT", new Vector2(0.5f, 0f), new Vector2(350, 70), new Vector2(160, 50), new Color(0.55f, 0.34f, 0.08f, 1f), 24);
         edit.onClick.AddListener(modder.ExitFromGunSelection);
         return screen;
     }
 
-    // Built before the workshop's controls so they draw over it; it takes no pointer, so it never hides a button.
+    // Built first so the controls draw over it; it takes no pointer, so it never hides a button.
     private static RectTransform BuildMassMarker(SceneObject canvas)
     {
-        var dot = UiFactory.Panel(canvas, "CenterOfGravity", Vector2.Zero, Vector2.Zero, new Vector2(14, 14), MassMarkerColor);
+        var dot = UiFactory.Panel(canvas, "CenterOfGravity", Vector2.Zero, Vector2.Zero, new Vector2(12, 12), Accent);
         dot.raycastTarget = false;
-        var label = UiFactory.Label(dot.gameObject, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, 16), new Vector2(160, 28), 18, color: MassMarkerColor);
+        var label = UiFactory.Label(dot.gameObject, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, 14), new Vector2(140, 24), Font, color: Accent);
         label.raycastTarget = false;
         return dot.rectTransform!;
     }
 
-    private static void BuildPartList(SceneObject canvas, Modder modder)
+    private static void BuildTypeColumn(SceneObject canvas, Modder modder)
     {
-        var kinds = Enum.GetValues<Item.ItemPart>().Where(k => k != Item.ItemPart.InvisibleUnit).ToArray();
-        int kind = Array.IndexOf(kinds, Item.ItemPart.Barrel), page = 0;
-        var kindButton = UiFactory.Button(canvas, "Button_Kind", "", new Vector2(0f, 1f), new Vector2(150, -140), new Vector2(260, 50));
-        var buttons = new Button[PartsPerPage];
-        for (int i = 0; i < PartsPerPage; i++)
-            buttons[i] = UiFactory.Button(canvas, "Button_Part" + i, "", new Vector2(0f, 1f), new Vector2(150, -200 - 56 * i), new Vector2(260, 50), null, 14);
-        var prev = UiFactory.Button(canvas, "Button_Prev", "Prev", new Vector2(0f, 1f), new Vector2(85, -200 - 56 * PartsPerPage), new Vector2(125, 50));
-        var next = UiFactory.Button(canvas, "Button_Next", "Next", new Vector2(0f, 1f), new Vector2(215, -200 - 56 * PartsPerPage), new Vector2(125, 50));
-
-        void Show()
-        {
-            var parts = modder.PartsThatFit(kinds[kind]);
-            int pages = Math.Max(1, (parts.Count + PartsPerPage - 1) / PartsPerPage);
-            page = Math.Clamp(page, 0, pages - 1);
-            Caption(kindButton, kinds[kind] + " (" + (page + 1) + "/" + pages + ")");
-            for (int i = 0; i < PartsPerPage; i++)
-            {
-                int at = page * PartsPerPage + i;
-                var b = buttons[i];
-                b.onClick.RemoveAllListeners();
-                b.gameObject.SetActive(at < parts.Count);
-                if (at >= parts.Count) continue;
-                int id = parts[at];
-                var part = modder.catalogue[id];
-                Caption(b, (part.IsInstalled ? "* " : "") + ItemParameterApplyer.PlainName(part.itemName));
-                b.onClick.AddListener(() => modder.InstallPart(id, false));
-            }
-        }
-        kindButton.onClick.AddListener(() =>
-        {
-            // Kinds this platform has no part of are stepped over.
-            for (int step = 0; step < kinds.Length; step++)
-            {
-                kind = (kind + 1) % kinds.Length;
-                if (modder.PartsThatFit(kinds[kind]).Count > 0) break;
-            }
-            page = 0;
-            Show();
-        });
-        prev.onClick.AddListener(() => { page--; Show(); });
-        next.onClick.AddListener(() => { page++; Show(); });
-        modder.onChanged += Show;
+        var column = Column(canvas, "Panel_Types", 0f, WorkshopLayout.TypeColumnWidth);
+        var back = UiFactory.Button(canvas, "Button_Back", "BACK", new Vector2(0f, 1f), new Vector2(40, -18), new Vector2(72, 30), ButtonColor, Font);
+        var wrapper = back.gameObject.AddComponent<LoadSceneWrapper>();
+        back.onClick.Bind(wrapper, nameof(LoadSceneWrapper.LoadSceneWrapperFunction), "MainMenu");
+        Header(column, "Text_TypesTitle", "PART TYPE", new Vector2(40, 0));
+        modder.TypeContentTf = List(column, "Content_Types", top: 38, bottom: 6, rowHeight: 26, spacing: 2);
     }
 
-    private static void Caption(Button button, string text)
+    private static void BuildPartColumn(SceneObject canvas, Modder modder)
     {
-        var label = button.transform.Find("Text")?.gameObject.GetComponent<Text>();
-        if (label != null) label.text = text;
+        var column = Column(canvas, "Panel_Parts", WorkshopLayout.TypeColumnWidth + 2, WorkshopLayout.PartColumnWidth);
+        Header(column, "Text_PartsTitle", "PARTS", Vector2.Zero);
+        var content = List(column, "Content_Parts", top: 34, bottom: WorkshopLayout.InfoPanelHeight + 40, rowHeight: 50, spacing: 3);
+        modder.partContentTf = content;
+        var paging = content.GetComponent<PagedColumn>()!;
+        paging.previous = UiFactory.Button(column, "Button_Prev", "<", new Vector2(0f, 0f), new Vector2(34, WorkshopLayout.InfoPanelHeight + 19), new Vector2(56, 30), ButtonColor, 20);
+        paging.next = UiFactory.Button(column, "Button_Next", ">", new Vector2(1f, 0f), new Vector2(-34, WorkshopLayout.InfoPanelHeight + 19), new Vector2(56, 30), ButtonColor, 20);
+        paging.pageLabel = UiFactory.Label(column, "Text_Page", "", new Vector2(0.5f, 0f), new Vector2(0, WorkshopLayout.InfoPanelHeight + 19), new Vector2(100, 30), Font);
+        BuildInfoPanel(column, modder);
+    }
+
+    // The part being edited: title, body and the purchase group, padded inside its frame.
+    private static void BuildInfoPanel(SceneObject column, Modder modder)
+    {
+        var frame = UiFactory.Panel(column, "Panel_PartInfo", new Vector2(0.5f, 0f), new Vector2(0, WorkshopLayout.InfoPanelHeight / 2f + 2), new Vector2(WorkshopLayout.PartColumnWidth - 8, WorkshopLayout.InfoPanelHeight), new Color(0.13f, 0.15f, 0.18f, 1f));
+        frame.raycastTarget = false;
+        var root = frame.gameObject;
+        modder.partInfoRoot = root;
+        float inner = WorkshopLayout.PartColumnWidth - 28;
+        modder.partNameText = UiFactory.Label(root, "Text_PartName", "", new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(inner, 44), Font, TextAnchor.UpperLeft);
+        modder.partSpecText = UiFactory.Label(root, "Text_PartSpec", "", new Vector2(0.5f, 1f), new Vector2(0, -58 - 135), new Vector2(inner, 270), Font, TextAnchor.UpperLeft);
+
+        var buy = UiFactory.Button(root, "Button_Buy", "Buy", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(inner, 32), new Color(0.55f, 0.34f, 0.08f, 1f), Font);
+        var confirmation = UiFactory.Panel(buy.gameObject, "Confirmation_Purchase", new Vector2(0.5f, 1f), new Vector2(0, 74), new Vector2(inner + 8, 116), new Color(0.05f, 0.06f, 0.08f, 0.97f)).gameObject;
+        UiFactory.Label(confirmation, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(inner - 8, 44), Font);
+        UiFactory.Button(confirmation, "Button_Purchase", "", new Vector2(0f, 0f), new Vector2(inner / 4f + 6, 24), new Vector2(inner / 2f - 6, 34), ButtonColor, Font);
+        UiFactory.Button(confirmation, "Button_PurchaseGold", "", new Vector2(1f, 0f), new Vector2(-inner / 4f - 6, 24), new Vector2(inner / 2f - 6, 34), ButtonColor, Font);
+        confirmation.SetActive(false);
+        buy.onClick.AddListener(() => confirmation.SetActive(!confirmation.activeSelf));
+        buy.gameObject.SetActive(false);
+    }
+
+    private static void BuildTopStrip(SceneObject canvas, Modder modder, SceneObject selection)
+    {
+        var strip = UiFactory.Panel(canvas, "Panel_Top", new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero, PanelColor);
+        strip.raycastTarget = false;
+        var rt = strip.rectTransform!;
+        rt.anchorMin = new Vector2(0f, 1f);
+        rt.anchorMax = new Vector2(1f, 1f);
+        rt.pivot = new Vector2(0f, 1f);
+        rt.anchoredPosition = new Vector2(WorkshopLayout.ListsWidth, 0);
+        rt.sizeDelta = new Vector2(-WorkshopLayout.ListsWidth, WorkshopLayout.TopStripHeight);
+        var top = strip.gameObject;
+        modder.platformText = UiFactory.Label(top, "Text_Platform", "", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(84, 40), 22, color: Accent);
+        var money = UiFactory.Label(top, "Text_Money", "", new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(110, 44), Font, TextAnchor.MiddleLeft);
+        modder.moneyDisplayers = [money];
+
+        // Saving and loading live on the selection screen, so editing leads back to it; the camera stays in editing.
+        var slots = UiFactory.Button(top, "Button_Slots", "SAVE / LOAD", new Vector2(1f, 0.5f), new Vector2(-66, 0), new Vector2(124, 38), ButtonColor, Font);
+        var editing = canvas;
+        slots.onClick.AddListener(() =>
+        {
+            editing.GetComponent<Canvas>()!.enabled = false;
+            selection.SetActive(true);
+        });
+        var buyAll = UiFactory.Button(top, "Button_BuyAll", "", new Vector2(1f, 0.5f), new Vector2(-216, 0), new Vector2(164, 38), new Color(0.55f, 0.34f, 0.08f, 1f), Font);
+        modder.purchaseAllAccessButton = buyAll;
+        var confirmation = UiFactory.Panel(canvas, "Confirmation_PurchaseAll", new Vector2(1f, 1f), new Vector2(-150, -WorkshopLayout.TopStripHeight - 64), new Vector2(290, 116), new Color(0.05f, 0.06f, 0.08f, 0.97f)).gameObject;
+        UiFactory.Label(confirmation, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(270, 40), Font);
+        modder.purchaseAllButton = UiFactory.Button(confirmation, "Button_PurchaseAll", "", new Vector2(0f, 0f), new Vector2(72, 24), new Vector2(128, 34), ButtonColor, Font);
+        modder.purchaseAllButtonGold = UiFactory.Button(confirmation, "Button_PurchaseAllGold", "", new Vector2(1f, 0f), new Vector2(-72, 24), new Vector2(128, 34), ButtonColor, Font);
+        confirmation.SetActive(false);
+        buyAll.onClick.AddListener(() => confirmation.SetActive(!confirmation.activeSelf));
+        buyAll.gameObject.SetActive(false);
+    }
+
+    // Below the gun: the alert area across the width, then the fourteen rows in two columns of seven.
+    private static void BuildAlertAndSpecification(SceneObject canvas, Modder modder)
+    {
+        var band = UiFactory.Panel(canvas, "Panel_Specification", new Vector2(0f, 0f), Vector2.Zero, Vector2.Zero, PanelColor);
+        band.raycastTarget = false;
+        var rt = band.rectTransform!;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = new Vector2(1f, 0f);
+        rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = new Vector2(WorkshopLayout.ListsWidth, 0);
+        rt.sizeDelta = new Vector2(-WorkshopLayout.ListsWidth, WorkshopLayout.BottomBandHeight);
+        var alert = UiFactory.Label(band.gameObject, "Text_Alert", "", new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero, Font, TextAnchor.UpperLeft);
+        Stretch(alert.rectTransform!, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(10, -4), new Vector2(-10, -4 - WorkshopLayout.AlertHeight));
+        modder.alertText = alert;
+
+        var rows = UiFactory.Rect(band.gameObject, "Specification", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Stretch(rows, Vector2.Zero, new Vector2(1f, 0f), new Vector2(10, 4), new Vector2(-10, 4 + WorkshopLayout.RowsHeight));
+        modder.specTextsParent = rows.gameObject;
+        int perColumn = (SpecificationRows.All.Count + 1) / 2;
+        float rowHeight = WorkshopLayout.RowsHeight / perColumn;
+        for (int i = 0; i < SpecificationRows.All.Count; i++)
+        {
+            int column = i / perColumn, line = i % perColumn;
+            var row = UiFactory.Label(rows.gameObject, "Row_" + i, "", Vector2.Zero, Vector2.Zero, Vector2.Zero, Font, TextAnchor.LowerLeft);
+            float top = WorkshopLayout.RowsHeight - line * rowHeight;
+            Stretch(row.rectTransform!, new Vector2(column * 0.5f, 0f), new Vector2(column * 0.5f + 0.5f, 0f), new Vector2(4, top - rowHeight), new Vector2(-8, top));
+            // The gauge bar is the row's first child; a scale of 1 fills the track, which leaves room for a quarter more.
+            var gauge = UiFactory.Rect(row.gameObject, "Gauge", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            // Under the value line: the label's text ends with a gap line and an empty one below it.
+            Stretch(gauge, Vector2.Zero, new Vector2(0.8f, 0f), new Vector2(0, GaugeRise), new Vector2(0, GaugeRise + 5));
+            // Scaled from its left end.
+            gauge.pivot = Vector2.Zero;
+            gauge.anchoredPosition = new Vector2(0, GaugeRise);
+            var bar = UiFactory.Panel(gauge.gameObject, "Bar", Vector2.Zero, Vector2.Zero, Vector2.Zero, Accent);
+            bar.rectTransform!.Stretch();
+            bar.raycastTarget = false;
+            if (i == SpecificationRows.RecoilRow)
+            {
+                var raw = gauge.gameObject.AddComponent<RawImage>();
+                raw.raycastTarget = false;
+                bar.color = Color.Clear;
+            }
+        }
+    }
+
+    private static void BuildProcessingScreen(Modder modder)
+    {
+        var cover = UiFactory.Canvas("Canvas_Processing", sortingOrder: 5);
+        UiFactory.Backdrop(cover, "Background", new Color(0f, 0f, 0f, 0.35f)).raycastTarget = true;
+        UiFactory.Label(cover, "Text", "Processing...", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60), 28);
+        cover.SetActive(false);
+        modder.processingScreen = cover;
+    }
+
+    private static RectTransform Strip(SceneObject canvas, string name, bool top, float height)
+    {
+        var panel = UiFactory.Panel(canvas, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, PanelColor);
+        panel.raycastTarget = false;
+        var rt = panel.rectTransform!;
+        Stretch(rt, new Vector2(0f, top ? 1f : 0f), new Vector2(1f, top ? 1f : 0f), new Vector2(0, top ? -height : 0), new Vector2(0, top ? 0 : height));
+        return rt;
+    }
+
+    private static SceneObject Column(SceneObject canvas, string name, float x, float width)
+    {
+        var panel = UiFactory.Panel(canvas, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, PanelColor);
+        panel.raycastTarget = false;
+        Stretch(panel.rectTransform!, Vector2.Zero, new Vector2(0f, 1f), new Vector2(x, 0), new Vector2(x + width, 0));
+        return panel.gameObject;
+    }
+
+    private static void Header(SceneObject column, string name, string text, Vector2 offset)
+    {
+        var label = UiFactory.Label(column, name, text, new Vector2(0.5f, 1f), new Vector2(offset.X, -17), new Vector2(140, 30), Font, color: Accent);
+        label.raycastTarget = false;
+    }
+
+    private static SceneObject List(SceneObject column, string name, float top, float bottom, float rowHeight, float spacing)
+    {
+        var rt = UiFactory.Rect(column, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Stretch(rt, Vector2.Zero, Vector2.One, new Vector2(4, bottom), new Vector2(-4, -top));
+        var paged = rt.gameObject.AddComponent<PagedColumn>();
+        paged.rowHeight = rowHeight;
+        paged.spacing = spacing;
+        return rt.gameObject;
+    }
+
+    // Anchors a rectangle between two anchor points with pixel offsets from each (bottom-left and top-right).
+    private static void Stretch(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = offsetMax - offsetMin;
+        rt.anchoredPosition = (offsetMin + offsetMax) / 2f;
     }
 }

@@ -3,13 +3,13 @@ using LiteNetLib;
 namespace Platform.Net.Messages;
 
 /// <summary>One tick of an object's state stream, from its owner to the copies; newer frames overtake older ones.</summary>
-internal sealed class StreamFrame(int viewId, double sentServerTime, object?[] values) : INetMessage
+internal sealed class StreamFrame(int viewId, uint sentMilliseconds, object?[] values) : INetMessage
 {
     /// <summary>The streaming object.</summary>
     public int ViewId { get; } = viewId;
 
-    /// <summary>The owner's room clock when it sent the frame, in seconds; relayed as it came.</summary>
-    public double SentServerTime { get; } = sentServerTime;
+    /// <summary>The owner's room clock when it sent the frame, as <see cref="WireTime"/> carries it; relayed as it came.</summary>
+    public uint SentMilliseconds { get; } = sentMilliseconds;
 
     /// <summary>The values in the owner's write order.</summary>
     public object?[] Values { get; } = values;
@@ -20,7 +20,7 @@ internal sealed class StreamFrame(int viewId, double sentServerTime, object?[] v
     public void Write(WireWriter w)
     {
         w.PutInt(ViewId);
-        w.PutDouble(SentServerTime);
+        w.PutInt(unchecked((int)SentMilliseconds));
         var start = w.Length;
         ValueCodec.WriteList(w, Values, NetLimits.MaxStreamValues, "stream values");
         if (w.Length - start > NetLimits.MaxStreamBytes)
@@ -30,9 +30,7 @@ internal sealed class StreamFrame(int viewId, double sentServerTime, object?[] v
     public static StreamFrame Read(WireReader r)
     {
         var view = r.GetInt();
-        var sent = r.GetDouble();
-        if (!double.IsFinite(sent))
-            throw new WireFormatException("stream frame send time is not a finite number");
+        var sent = unchecked((uint)r.GetInt());
         if (r.Remaining > NetLimits.MaxStreamBytes)
             throw new WireFormatException($"stream frame body of {r.Remaining} bytes is above {NetLimits.MaxStreamBytes}");
         return new StreamFrame(view, sent, ValueCodec.ReadList(r, NetLimits.MaxStreamValues, "stream values"));
