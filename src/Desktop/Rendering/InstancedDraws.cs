@@ -15,7 +15,7 @@ public sealed unsafe class InstancedDraws : IDisposable
     /// <summary>Fewest pieces worth one instanced call.</summary>
     public const int MinInstances = 2;
 
-    private readonly record struct Key(PrimitiveShape Shape, bool Low, bool Unlit, bool Lit, bool Mirrored);
+    private readonly record struct Key(PrimitiveShape Shape, bool Low, bool Unlit, int Layer, bool Mirrored);
 
     private sealed class Group
     {
@@ -27,7 +27,8 @@ public sealed unsafe class InstancedDraws : IDisposable
     private readonly AssetCache _assets;
     private readonly Dictionary<Key, Group> _groups = new();
     private readonly List<(Key key, Group group)> _used = new();
-    private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _lightAmountLoc, _unlitLoc;
+    private readonly int _unlitLoc;
+    private readonly SceneLights? _lights;
     private Material _material;
 
     public InstancedDraws(AssetCache assets)
@@ -43,29 +44,23 @@ public sealed unsafe class InstancedDraws : IDisposable
         }
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, LitShader.InstanceTransform);
         _material.Shader = shader;
-        _lightDirectionLoc = Raylib.GetShaderLocation(shader, LitShader.LightDirection);
-        _lightColorLoc = Raylib.GetShaderLocation(shader, LitShader.LightColor);
-        _ambientLoc = Raylib.GetShaderLocation(shader, LitShader.Ambient);
-        _lightAmountLoc = Raylib.GetShaderLocation(shader, LitShader.LightAmount);
+        _lights = new SceneLights(shader);
         _unlitLoc = Raylib.GetShaderLocation(shader, LitShader.Unlit);
     }
 
     /// <summary>Whether instanced calls can be made at all.</summary>
     public bool Ready { get; }
 
-    /// <summary>Sets the camera's light on the instanced shader.</summary>
-    public void SetLight(Vector3 ambient, Vector3 toLight, Vector3 lightColor)
-    {
-        if (!Ready) return;
-        Raylib.SetShaderValue(_material.Shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_material.Shader, _lightDirectionLoc, toLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_material.Shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-    }
+    /// <summary>Takes this frame's lights, as the scene shader does.</summary>
+    public void BeginFrame(IReadOnlyList<Light> lights) => _lights?.BeginFrame(lights);
+
+    /// <summary>Sets the ambient colour and the lights on the instanced shader for a camera's pass.</summary>
+    public void ApplyLights() => _lights?.Apply();
 
     /// <summary>Adds an opaque piece to its group.</summary>
-    public void Add(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool low, bool lit)
+    public void Add(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool low)
     {
-        var key = new Key(r.shape, low, r.material?.unlit ?? false, lit, model.GetDeterminant() < 0f);
+        var key = new Key(r.shape, low, r.material?.unlit ?? false, r.gameObject.layer, model.GetDeterminant() < 0f);
         if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group();
         if (group.Count == 0) _used.Add((key, group));
         group.Pieces.Add((r, model, color));
@@ -110,7 +105,7 @@ public sealed unsafe class InstancedDraws : IDisposable
             t.M41 = c.R / 255f; t.M42 = c.G / 255f; t.M43 = c.B / 255f;
             group.Transforms[i] = t;
         }
-        Raylib.SetShaderValue(_material.Shader, _lightAmountLoc, key.Lit ? 1f : 0f, ShaderUniformDataType.Float);
+        _lights!.ForLayer(key.Layer);
         Raylib.SetShaderValue(_material.Shader, _unlitLoc, key.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         fixed (Matrix4x4* transforms = group.Transforms)
             Raylib.DrawMeshInstanced(_assets.MeshOf(key.Shape, key.Low), _material, transforms, group.Count);

@@ -6,7 +6,9 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of every camera: clear per its flags, then the mesh renderers on its layers that its frustum
-/// can see, opaque first and see-through ones far to near, with ambient light and the first active light.
+/// can see and whose detail level is shown, opaque first and see-through ones far to near, with ambient light and
+/// the scene's lights. A camera a later one paints over is skipped, static map geometry is drawn merged and repeated
+/// meshes instanced.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,30 +24,27 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model, bool low)> _seeThrough = new();
-    private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _lightAmountLoc, _unlitLoc;
-    private Light? _light;
     private bool[] _covered = new bool[8];
-    private float _lightAmount = -1f, _unlit = -1f;
+    private readonly int _unlitLoc;
+    private readonly SceneLights _lights;
+    private float _unlit = -1f;
     private bool _frontCulled;
 
     public SceneRenderer(AssetCache assets)
     {
         _assets = assets;
+        _lights = new SceneLights(assets);
         _batches = new StaticBatches(assets);
         _instanced = new InstancedDraws(assets);
         _drawOne = DrawMesh;
         _setFrontCulled = SetFrontCulled;
-        _lightDirectionLoc = assets.UniformLocation(LitShader.LightDirection);
-        _lightColorLoc = assets.UniformLocation(LitShader.LightColor);
-        _ambientLoc = assets.UniformLocation(LitShader.Ambient);
-        _lightAmountLoc = assets.UniformLocation(LitShader.LightAmount);
         _unlitLoc = assets.UniformLocation(LitShader.Unlit);
     }
 
     /// <summary>Meshes drawn so far this frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Takes this frame's renderers and light; every camera then draws from them.</summary>
+    /// <summary>Takes this frame's renderers and lights; every camera then draws from them.</summary>
     public void BeginFrame(FrameObjects frame)
     {
         DrawCalls = 0;
@@ -53,22 +52,23 @@ public sealed class SceneRenderer : IDisposable
         _statics.Clear();
         foreach (var r in frame.Renderers)
         {
-            // See-through pieces are sorted by distance each frame, so only opaque ones merge.
-            bool merge = MergeStatic && r.isStatic && (r.material?.FinalColor.a ?? 1f) >= 1f;
+            // See-through pieces are sorted by distance each frame and detail levels change by camera, so neither merges.
+            bool merge = MergeStatic && r.isStatic && r.lodGroup == null && IsPlain(r) && (r.material?.FinalColor.a ?? 1f) >= 1f;
             (merge ? _statics : _renderers).Add(r);
         }
         _batches.Update(_statics);
-        _light = frame.Light;
+        _lights.BeginFrame(frame.Lights);
+        _instanced.BeginFrame(frame.Lights);
     }
+
+    // A shape in a flat colour: what merged and instanced drawing can take.
+    private static bool IsPlain(MeshRenderer r) => r.mesh == null && r.material?.mainTexture == null;
 
     /// <summary>Whether static map geometry is drawn merged (on by default; off draws every piece on its own).</summary>
     public bool MergeStatic { get; set; } = true;
 
     /// <summary>Whether repeated opaque meshes are drawn instanced (on by default; off draws each on its own).</summary>
     public bool Instancing { get; set; } = true;
-
-    /// <summary>The merged static geometry.</summary>
-    public StaticBatches Batches => _batches;
 
     /// <summary>
     /// Draws the cameras that render into a named texture, at the size the raw images showing it ask for;
@@ -128,16 +128,17 @@ public sealed class SceneRenderer : IDisposable
         _seeThrough.Clear();
         foreach (var r in _renderers)
         {
-            if (r.IsDestroyed || !camera.Draws(r.gameObject.layer)) continue;
+            if (r.IsDestroyed || !camera.Draws(r.gameObject.layer) || !r.IsDrawnBy(camera)) continue;
             var world = r.transform.localToWorldMatrix;
             var (center, radius) = ViewMath.BoundingSphere(r.size, r.center, world);
             if (!frustum.IntersectsSphere(center, radius)) continue;
             var color = r.material?.FinalColor ?? Platform.Color.White;
             if (!(color.a > 0f)) continue;
-            var model = ViewMath.Model(_assets.MeshLocal(r.shape), r.size, r.center, world);
+            // An own mesh is authored in the engine's left-handed space, so it needs no mirror of its own.
+            var model = ViewMath.Model(r.mesh != null ? ViewMath.MirrorZ : _assets.MeshLocal(r.shape), r.size, r.center, world);
             bool low = ViewMath.ScreenRadius(camera, radius, Vector3.Distance(eye, center), vh) < ViewMath.LowDetailPixels;
             if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model, low));
-            else if (Instancing) _instanced.Add(r, model, color, low, LightReaches(r.gameObject.layer));
+            else if (Instancing && IsPlain(r)) _instanced.Add(r, model, color, low);
             else DrawMesh(r, model, color, low);
         }
         DrawCalls += _instanced.Flush(_drawOne, _setFrontCulled);
@@ -174,7 +175,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            var c = ColorConvert.ToRaylib(camera.clearFlags == CameraClear.Skybox ? RenderSettings.skyColor : camera.backgroundColor);
+            var c = ColorConvert.ToRaylib(camera.clearFlags == CameraClear.Skybox ? RenderSettings.SkyClearColor(camera.backgroundColor) : camera.backgroundColor);
             Rlgl.ClearColor(c.R, c.G, c.B, 255);
             Rlgl.ClearScreenBuffers();
         }
@@ -183,31 +184,29 @@ public sealed class SceneRenderer : IDisposable
 
     private void SetLight()
     {
-        var shader = _assets.SceneMaterial.Shader;
-        var ambient = RenderSettings.ambientLight;
-        Raylib.SetShaderValue(shader, _ambientLoc, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
-        var toLight = Vector3.UnitY;
-        var lightColor = Vector3.Zero;
-        if (_light is { } light)
-        {
-            // The light shines along its forward; the shader wants the way back to it, mirrored into GL space.
-            var forward = light.transform.forward;
-            toLight = new Vector3(-forward.X, -forward.Y, forward.Z);
-            lightColor = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
-        }
-        Raylib.SetShaderValue(shader, _lightDirectionLoc, toLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        _instanced.SetLight(new Vector3(ambient.r, ambient.g, ambient.b), toLight, lightColor);
-        _lightAmount = _unlit = -1f;
+        _lights.Apply();
+        _instanced.ApplyLights();
+        _unlit = -1f;
     }
 
-    private void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool lowDetail)
+    private unsafe void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool lowDetail)
     {
+        if (r.mesh != null)
+        {
+            MeshPainter.Draw(r.mesh, model, ColorConvert.ToRaylib(color));
+            DrawCalls++;
+            return;
+        }
         SetLook(r.gameObject.layer, r.material?.unlit ?? false);
         // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
+        var texture = r.material?.mainTexture;
+        ref var albedo = ref _assets.SceneMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        var plain = albedo.Texture;
+        if (texture != null) albedo.Texture = _assets.Textures.Of(texture);
         Raylib.DrawMesh(_assets.MeshOf(r.shape, lowDetail), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+        if (texture != null) albedo.Texture = plain;
         DrawCalls++;
     }
 
@@ -221,15 +220,11 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private bool LightReaches(int layer) => _light != null && (_light.cullingMask & (1 << layer)) != 0;
-
     private void SetLook(int layer, bool unlit)
     {
-        var shader = _assets.SceneMaterial.Shader;
-        float lightAmount = LightReaches(layer) ? 1f : 0f;
-        if (lightAmount != _lightAmount) { _lightAmount = lightAmount; Raylib.SetShaderValue(shader, _lightAmountLoc, lightAmount, ShaderUniformDataType.Float); }
+        _lights.ForLayer(layer);
         float u = unlit ? 1f : 0f;
-        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(shader, _unlitLoc, u, ShaderUniformDataType.Float); }
+        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(_assets.SceneMaterial.Shader, _unlitLoc, u, ShaderUniformDataType.Float); }
     }
 
     private void SetFrontCulled(bool front)
@@ -239,7 +234,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(front ? CullFront : CullBack);
     }
 
-    /// <summary>Unloads the merged meshes; call before the asset cache goes.</summary>
+    /// <summary>Unloads the merged meshes and the instanced shader; call before the asset cache goes.</summary>
     public void Dispose()
     {
         _batches.Dispose();

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform;
 using Raylib_cs;
+using Mesh = Raylib_cs.Mesh;
 
 namespace Desktop.Rendering;
 

@@ -169,6 +169,14 @@ public sealed class Animation : Component
 
         float length = state.length;
         float to = state.time;
+        if (to < from)
+        {
+            // Played backward: a loop wraps round to its end, a clip played once ends at its start; events fire forward only.
+            if (state.wrapMode == WrapMode.Loop && length > 0f) state.SetTimeSilently(Maths.Repeat(to, length));
+            else if (to <= 0f) { state.SetTimeSilently(0f); ended = true; }
+            state.EventsFrom = state.time;
+            return;
+        }
         if (state.wrapMode == WrapMode.Loop && length > 0f && to >= length)
         {
             CollectEvents(state.clip, from, length, inclusive);

@@ -80,6 +80,21 @@ public class AnimationTests
         Assert.Equal(expectedX, _arm.localPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(WrapMode.Loop, 3, 0.7f, true)]
+    [InlineData(WrapMode.Once, 3, 0f, false)]
+    public void ANegativeSpeedPlaysBackwardALoopWrappingToItsEndAndAOnceClipEndingAtItsStart(WrapMode wrap, int frames, float expectedX, bool playing)
+    {
+        _anim["Move"]!.wrapMode = wrap;
+        _anim.Play("Move");
+        _anim["Move"]!.speed = -1f;
+        Engine.Step(Dt);
+        for (int i = 0; i < frames; i++) Engine.Step(Dt);
+        Assert.Equal(expectedX, _arm.localPosition.X, 3);
+        Assert.Equal(playing, _anim.IsPlaying("Move"));
+        Assert.DoesNotContain(_probe.Calls, c => c.text == "half");
+    }
+
     [Fact]
     public void EventsFireOnceEachInClipOrderWithTheirText()
     {
@@ -154,7 +169,7 @@ public class AnimationTests
 
     [Theory]
     [InlineData(float.NaN)]
-    [InlineData(-1f)]
+    [InlineData(float.NegativeInfinity)]
     [InlineData(float.PositiveInfinity)]
     public void ABadSpeedIsAProgrammerError(float speed)
     {

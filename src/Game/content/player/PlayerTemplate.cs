@@ -80,7 +80,7 @@ public static class PlayerTemplate
         stickCanvas.AddComponent<RectTransform>();
         stickCanvas.AddComponent<Canvas>().referenceResolution = UiFactory.ReferenceResolution;
         Child(root, "EventSystem", active: false);
-        BuildThirdPerson(root);
+        ThirdPersonBody.Build(root, pc);
         pc.sparkFx = BuildSparkFx();
         return root;
     }
@@ -174,22 +174,6 @@ public static class PlayerTemplate
         UiFactory.Backdrop(scope, "ScopeOverlay", new Color(0f, 0f, 0f, 0.9f));
         scope.SetActive(false);
         pc.scopeCanvas = scope;
-    }
-
-    private static void BuildThirdPerson(SceneObject root)
-    {
-        var soldier = Child(root, "TPSoldier", active: false);
-        soldier.layer = OtherPlayersLayer;
-        foreach (var part in Bones)
-        {
-            var parent = part.parent.Length == 0 ? soldier.transform : soldier.transform.Find(part.parent)!;
-            var bone = Child(parent.gameObject, part.name);
-            bone.layer = OtherPlayersLayer;
-            bone.transform.localPosition = part.position;
-        }
-        var mesh = Child(soldier, "genSWAT_LOD0");
-        mesh.layer = OtherPlayersLayer;
-        foreach (var part in MeshParts) Box(mesh, part.name, part.position, part.size, part.color, OtherPlayersLayer);
     }
 
     private static SceneObject BuildSparkFx()

@@ -159,6 +159,14 @@ public static class WorkshopScene
         modder.platformText = UiFactory.Label(top, "Text_Platform", "", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(84, 40), 22, color: Accent);
         var money = UiFactory.Label(top, "Text_Money", "", new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(110, 44), Font, TextAnchor.MiddleLeft);
         modder.moneyDisplayers = [money];
+        // The rail edit buttons show while a rail attachment is edited.
+        modder.editButtons =
+        [
+            UiFactory.Button(top, "Button_ChangeRail", "", new Vector2(0f, 0.5f), new Vector2(282, 0), new Vector2(140, 44), ButtonColor, Font),
+            UiFactory.Button(top, "Button_SlideBack", "<", new Vector2(0f, 0.5f), new Vector2(384, 0), new Vector2(52, 40), ButtonColor, 20),
+            UiFactory.Button(top, "Button_SlideForward", ">", new Vector2(0f, 0.5f), new Vector2(442, 0), new Vector2(52, 40), ButtonColor, 20),
+        ];
+        foreach (var b in modder.editButtons) b!.gameObject.SetActive(false);
 
         // Saving and loading live on the selection screen, so editing leads back to it; the camera stays in editing.
         var slots = UiFactory.Button(top, "Button_Slots", "SAVE / LOAD", new Vector2(1f, 0.5f), new Vector2(-66, 0), new Vector2(124, 38), ButtonColor, Font);
