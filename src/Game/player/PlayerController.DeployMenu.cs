@@ -254,6 +254,7 @@ public sealed partial class PlayerController
         }
         ammoBoxes = SceneObject.FindAllWithTag("AmmoBox").ToArray();
         ammoBoxRts = MakeMarkers(ammoBocIndicator, ammoBoxRts, ammoBoxes.Length);
+        AmmoBoxManager();
         if (escape)
         {
             exits = SceneObject.FindAllWithTag("Exit").ToArray();

@@ -49,6 +49,9 @@ public sealed class AnimationState
     /// <summary>The state is being played (it may still be fading in or out).</summary>
     public bool enabled { get; internal set; }
 
+    /// <summary>Clips play, cross-fade and stop against the other clips of their own layer only (an upper-body mix over a walk).</summary>
+    public int layer { get; set; }
+
     /// <summary>Current blend weight, 0..1.</summary>
     public float weight { get; internal set; }
 

@@ -175,4 +175,22 @@ public class AnimationTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => _anim["Move"]!.speed = speed);
     }
+
+    [Fact]
+    public void AClipOnAHigherLayerOverridesTheLowerOnesOnItsBonesAndLeavesThemPlaying()
+    {
+        var hold = _anim["Hold"]!;
+        var over = new AnimationClip("Over", 1f, new[] { new BoneCurve("Arm", new[] { (0f, new Vector3(5f, 0f, 0f)) }) }, wrapMode: WrapMode.Loop);
+        _anim.AddClip(over);
+        hold.wrapMode = WrapMode.Loop;
+        _anim.Play("Hold");
+        _anim["Over"]!.layer = 5;
+        _anim.Play("Over");
+        Engine.Step(Dt);
+        Assert.True(_anim.IsPlaying("Hold"), "a clip of another layer keeps playing");
+        Assert.Equal(new Vector3(5f, 0f, 0f), _arm.localPosition);
+        _anim.Stop("Over");
+        Engine.Step(Dt);
+        Assert.Equal(new Vector3(0f, 0f, 3f), _arm.localPosition);
+    }
 }

@@ -29,6 +29,12 @@ public static class PlayerSounds
         (Step(ArmClips.HandleReleaseSound, 0.12f, seed: 15, noise: 0.5f, tone: 1800f, toneLevel: 0.6f, decay: 45f), 0.6f),
     ];
 
+    /// <summary>The ammunition box's supply: a short double click.</summary>
+    public static SoundClip Supply() => Step("Supply", 0.18f, seed: 21, noise: 0.4f, tone: 1200f, toneLevel: 0.6f, decay: 20f);
+
+    /// <summary>The grenade's pin pulled.</summary>
+    public static SoundClip PinPull() => Step("PinPull", 0.15f, seed: 22, noise: 0.35f, tone: 3000f, toneLevel: 0.5f, decay: 30f);
+
     // Noise and an optional tone under an exponential fade; seeded so every run builds the same sound.
     internal static SoundClip Step(string name, float seconds, int seed, float noise, float tone, float toneLevel, float decay, int sampleRate = SampleRate)
     {

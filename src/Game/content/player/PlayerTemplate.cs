@@ -32,6 +32,7 @@ public static class PlayerTemplate
     private static readonly Color SleeveColor = new(0.24f, 0.27f, 0.22f);
     private static readonly Color BodyColor = new(0.3f, 0.34f, 0.28f);
     private static readonly Color ReticleColor = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color AmmoMarkerColor = new(0.3f, 0.85f, 0.35f, 0.7f);
 
     // Third-person bones: name, parent path under "TPSoldier", local position.
     private static readonly (string name, string parent, Vector3 position)[] Bones =
@@ -71,6 +72,8 @@ public static class PlayerTemplate
         var pc = root.AddComponent<PlayerController>();
         pc.audioSource = sound;
         pc.localFootstepSound = PlayerSounds.Footsteps();
+        pc.supplySound = PlayerSounds.Supply();
+        pc.pullThePinSound = PlayerSounds.PinPull();
 
         BuildFirstPerson(root, pc);
         BuildHud(root, pc);
@@ -81,6 +84,7 @@ public static class PlayerTemplate
         stickCanvas.AddComponent<Canvas>().referenceResolution = UiFactory.ReferenceResolution;
         Child(root, "EventSystem", active: false);
         ThirdPersonBody.Build(root, pc);
+        ThrowArm.AddTo(root, pc);
         pc.sparkFx = BuildSparkFx();
         return root;
     }
@@ -168,6 +172,9 @@ public static class PlayerTemplate
         indicator.rectTransform!.pivot = new Vector2(0.5f, -11f);
         pc.damageIndicator = indicator;
         pc.damageIndicatorRt = indicator.rectTransform;
+
+        // Copied once per ammunition box of the map; in the combat HUD, so the deploy menu hides them too.
+        pc.ammoBocIndicator = HudMarkers.Marker(reticleParent, "AmmoBoxIndicator", AmmoMarkerColor, "+");
 
         var scope = UiFactory.Canvas("Canvas_Scope", sortingOrder: 0);
         scope.transform.SetParent(root.transform, false);
