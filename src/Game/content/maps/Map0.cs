@@ -90,6 +90,10 @@ public static class Map0
         MapBuilder.Ladder(root, "Ladder_Tower", bottom, height, width, depth, -Vector3.UnitZ);
         foreach (var (tag, position, yaw) in Spawns) MapBuilder.Spawn(root, tag, position, yaw);
         Map0Dressing.Build(root);
+        MapBuilder.AmmoBox(root, new Vector3(-26f, 0f, -12f));
+        MapBuilder.AmmoBox(root, new Vector3(26f, 0f, 12f));
+        MapBuilder.Exit(root, new Vector3(27f, 0f, -17f));
+        MapBuilder.Exit(root, new Vector3(-26f, 0f, 26f));
         MapBuilder.Navigation(root, Links);
     }
 }
