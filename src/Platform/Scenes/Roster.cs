@@ -6,9 +6,14 @@ namespace Platform;
 /// </summary>
 public sealed class Roster : Component
 {
-    private static readonly Dictionary<string, List<SceneObject>> _rosters = new(StringComparer.Ordinal);
-    private static readonly List<SceneObject> _empty = new();
-    private static bool _installed;
+    /// <summary>One world's rosters.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, List<SceneObject>> rosters = new(StringComparer.Ordinal);
+    }
+
+    private static Dictionary<string, List<SceneObject>> _rosters => World.Current.Roster.rosters;
+    private static readonly IReadOnlyList<SceneObject> _empty = Array.Empty<SceneObject>();
 
     /// <summary>The roster this object is listed under.</summary>
     public string rosterName = string.Empty;
@@ -20,11 +25,6 @@ public sealed class Roster : Component
 
     protected override void OnEnabled()
     {
-        if (!_installed)
-        {
-            _installed = true;
-            Engine.ResetExtensions += () => _rosters.Clear();
-        }
         if (_listedUnder != null) return;
         _listedUnder = rosterName;
         if (!_rosters.TryGetValue(rosterName, out var list)) _rosters[rosterName] = list = new List<SceneObject>();

@@ -11,7 +11,7 @@ public static class UiSystem
     /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
     public const float DragThreshold = 10f;
 
-    private sealed class PointerState
+    internal sealed class PointerState
     {
         public Button? Pressed;
         public Dropdown? PressedDropdown;
@@ -33,22 +33,34 @@ public static class UiSystem
         public bool IsOption => Option >= 0;
     }
 
-    private static readonly Dictionary<int, PointerState> _pointers = new();
+    /// <summary>One world's pointers, focus, hover and open list.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<int, PointerState> pointers = new();
+        internal readonly HashSet<int> pointersOverUi = new();
+        internal Dropdown? expandedDropdown;
+        internal InputField? focusedField;
+        internal Button? hoveredButton;
+        internal (Dropdown? dropdown, int option) hovered = (null, -1);
+    }
+
+    private static State S => World.Current.Ui;
+    private static Dictionary<int, PointerState> _pointers => S.pointers;
 
     /// <summary>The control the pointer pressed this frame, if any (for game code that ignores presses on the UI).</summary>
-    public static HashSet<int> PointersOverUi { get; } = new();
+    public static HashSet<int> PointersOverUi => S.pointersOverUi;
 
     /// <summary>The dropdown whose option list is open, or null; only one list is open at a time.</summary>
-    public static Dropdown? ExpandedDropdown { get; private set; }
+    public static Dropdown? ExpandedDropdown { get => S.expandedDropdown; private set => S.expandedDropdown = value; }
 
     /// <summary>The input field taking typed text, or null; only one field has the keyboard at a time.</summary>
-    public static InputField? FocusedField { get; private set; }
+    public static InputField? FocusedField { get => S.focusedField; private set => S.focusedField = value; }
 
     /// <summary>The button under the mouse that a click would press, or null (touches hover nothing).</summary>
-    public static Button? HoveredButton { get; private set; }
+    public static Button? HoveredButton { get => S.hoveredButton; private set => S.hoveredButton = value; }
 
     /// <summary>The dropdown, or the option of the open list, under the mouse; -1 when not over an option.</summary>
-    public static (Dropdown? dropdown, int option) Hovered { get; private set; } = (null, -1);
+    public static (Dropdown? dropdown, int option) Hovered { get => S.hovered; private set => S.hovered = value; }
 
     /// <summary>Whether a pointer holds a press on this button (it clicks if released over it).</summary>
     public static bool IsPressed(Button button)
