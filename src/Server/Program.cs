@@ -8,6 +8,7 @@ if (!ServerCommandLine.TryParse(args, out var address, out var port, out var err
 }
 
 using var server = new RoomServer();
+server.TakeTransportLog();
 if (!server.Start(address, port))
 {
     Console.Error.WriteLine($"Cannot listen on {address}:{port}.");

@@ -28,8 +28,6 @@ public sealed partial class RoomServer : IDisposable
         // Copied once, so a caller changing its set later cannot widen the rule on a running server.
         _otherWritableKeys = _settings.OtherPlayerWritableKeys?.ToFrozenSet(StringComparer.Ordinal) ?? FrozenSet<string>.Empty;
         _log = new LogThrottle(_settings.Log, _settings.LogBurst, _settings.LogIntervalSeconds, () => Now);
-        // The transport's own lines (one per bad datagram, no connection needed) are summarised the same way.
-        NetDebug.Logger = new NetLibraryLog(_log);
         _net = new NetManager(_listener)
         {
             AutoRecycle = true,
@@ -92,6 +90,13 @@ public sealed partial class RoomServer : IDisposable
         _log.Flush();
         FlushIfDue();
     }
+
+    /// <summary>
+    /// Sends the transport library's own lines (one per bad datagram, no connection needed) through this server's log,
+    /// summarised the same way. The library has one logger per process, so only the host that owns the process calls this;
+    /// the lines then arrive on the library's threads as well.
+    /// </summary>
+    public void TakeTransportLog() => NetDebug.Logger = new NetLibraryLog(_log);
 
     /// <summary>Disconnects everyone and stops listening.</summary>
     public void Stop()

@@ -50,6 +50,26 @@ public class LogThrottleTests
     {
         var log = new List<string>();
         using var h = new NetHarness(new RoomServerSettings { LogBurst = 5, LogIntervalSeconds = 0.3f, Log = l => { lock (log) log.Add(l); } });
+        h.Server.TakeTransportLog();
+        try
+        {
+            Flood(h);
+        }
+        finally
+        {
+            NetDebug.Logger = null;
+        }
+
+        string[] lines;
+        lock (log) lines = log.ToArray();
+        Assert.True(h.Server.IsRunning);
+        Assert.InRange(lines.Length, 3, 40);
+        Assert.Contains(lines, l => l.Contains("more \"Dropped LeaveRoomRequest\" lines from peer"));
+        Assert.Contains(lines, l => l.Contains("more \"Error Bad datagram from {0}\" lines from transport"));
+    }
+
+    private static void Flood(NetHarness h)
+    {
         using var raw = new RawPeer();
         h.AlsoPump(raw.Poll);
         raw.ConnectAs(h.Port, "Flood");
@@ -66,12 +86,5 @@ public class LogThrottleTests
         for (var i = 0; i < 1000; i++)
             NetDebug.Logger?.WriteNet(NetLogLevel.Error, "Bad datagram from {0}", $"10.0.0.{i % 200}");
         h.PumpFor(0.4);
-
-        string[] lines;
-        lock (log) lines = log.ToArray();
-        Assert.True(h.Server.IsRunning);
-        Assert.InRange(lines.Length, 3, 40);
-        Assert.Contains(lines, l => l.Contains("more \"Dropped LeaveRoomRequest\" lines from peer"));
-        Assert.Contains(lines, l => l.Contains("more \"Error Bad datagram from {0}\" lines from transport"));
     }
 }

@@ -57,6 +57,7 @@ grep -q 'wrong password refused with "Invaild password."' "$work/joiner.log" || 
 grep -q 'banner: <color=lime>VICTORY</color>' "$work/creator.log" || fail "the creator did not see its victory"
 grep -q 'banner: <color=red>DEFEAT</color>' "$work/joiner.log" || fail "the joiner did not see its defeat"
 for log in "$work/creator.log" "$work/joiner.log"; do
+    grep -q 'saw the other player move, turn, switch guns and fire' "$log" || fail "$(basename "$log" .log) did not see the other player's copy move, turn, switch guns and fire"
     grep -q 'the next match started' "$log" || fail "$(basename "$log" .log) did not reach the next match"
 done
 echo "ONLINE SMOKE PASSED"

@@ -2,7 +2,8 @@
 // the play menu's own controls, the way a player would. Used by tests/smoke/two-process-smoke.sh; not a game option.
 //   Smoke create HOST:PORT NAME PASSWORD    creates the room and waits until a second player is in it
 //   Smoke join HOST:PORT NAME PASSWORD      finds the room in the list, tries a wrong password first, then joins
-// Then both play a Team Death Match to its kill limit: the creator's player shoots the joiner's each time it is
+// Once deployed, each watches the other's copy walk, turn, fire and switch guns. Then both play a Team Death Match to
+// its kill limit: the creator's player shoots the joiner's each time it is
 // deployed (a damage record sent to its copy, as a hit does), both see the banner and the result, and the room
 // counts down into the next match.
 using System.Diagnostics;
@@ -30,6 +31,8 @@ NetworkRegions.UseServerForAll(server.Address, server.Port);
 NetworkService.NickName = role;
 var host = new HeadlessHost();
 float nextShot = 0f;
+// While both players watch each other move, nobody is shot.
+bool watching = true;
 GameContent.RegisterAll();
 Scenes.LoadNow(GameContent.FirstScene);
 
@@ -120,10 +123,47 @@ bool Play(Func<bool> condition, string what)
         var me = Local();
         // Deploy whenever the deploy menu lets us.
         if (me != null && me.playerState.Contains(PlayerStateFlag.InDeployMenu) && me.cancelDeployTimer <= 0f && !me.isDevidingMyTeam) me.ExitFromDeployMenu();
-        if (role == "create") ShootTheJoinerWhenDeployed(me);
+        if (role == "create" && !watching) ShootTheJoinerWhenDeployed(me);
         Frame();
     }
     Say(what);
+    return true;
+}
+
+// Both players walk a circle, turn, fire short bursts and switch guns, while each watches the other's copy until it
+// has seen all four; then a few seconds more, so the other player sees them too.
+bool WatchEachOther(PlayerController me)
+{
+    var other = NetworkService.PlayerList.First(p => !p.IsLocal).ActorNumber;
+    var centre = me.transform.position;
+    var start = Clock.Time;
+    Vector3? firstPosition = null;
+    float firstYaw = 0f;
+    bool moved = false, turned = false, switched = false, fired = false;
+    bool Seen()
+    {
+        float t = Clock.Time - start;
+        me.transform.position = centre + new Vector3(MathF.Cos(t), 0f, MathF.Sin(t)) * 2f;
+        me.orientation.Y = t * 60f;
+        float cycle = t % 3f;
+        bool trigger = cycle < 1f;
+        if (trigger != me.playerState.Contains(PlayerStateFlag.Trigger)) me.Trigger(trigger);
+        if (cycle > 1.5f && cycle < 1.6f && !me.playerState.Contains(PlayerStateFlag.SwitchingGun)) me.StartRoutine(me.SwitchGun());
+        var copy = SceneObject.FindAllWithTag("Player").Select(o => o.GetComponent<PlayerController>())
+            .FirstOrDefault(p => p is { IsLocalPlayer: false } && p.netView?.ownerId == other);
+        if (copy == null || copy.hp <= 0f) return false;
+        firstPosition ??= copy.transform.position;
+        if (firstPosition == copy.transform.position) firstYaw = copy.transform.eulerAngles.Y;
+        moved |= Vector3.Distance(firstPosition.Value, copy.transform.position) > 1f;
+        turned |= MathF.Abs(Maths.DeltaAngle(firstYaw, copy.transform.eulerAngles.Y)) > 30f;
+        switched |= copy.tpPrimaryGun != null && copy.tpSecondaryGun != null;
+        fired |= copy.remoteIsFiring;
+        return moved && turned && switched && fired;
+    }
+    if (!Play(Seen, "saw the other player move, turn, switch guns and fire")) return false;
+    var settle = Stopwatch.StartNew();
+    Play(() => { Seen(); return settle.Elapsed.TotalSeconds > 4; }, "kept moving for the other player");
+    me.Trigger(false);
     return true;
 }
 
@@ -144,6 +184,8 @@ int PlayMatch()
 {
     if (!Play(() => Local()?.playerState.Contains(PlayerStateFlag.InCombat) == true, "deployed into the match")) return 1;
     var me = Local()!;
+    if (!WatchEachOther(me)) return 1;
+    watching = false;
     string winner = role == "create" ? "<color=lime>VICTORY</color>" : "<color=red>DEFEAT</color>";
     if (!Play(() => me.beforeResultMenuGo?.activeSelf == true, "the end banner shows")) return 1;
     Say("banner: " + Text(me.beforeResultMenuGo, "Text") + "; score " + me.GetRoomProperty("TeamScore_1") + ":" + me.GetRoomProperty("TeamScore_2"));

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Audio;
 using Raylib_cs;
 using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
 
 namespace Desktop.Rendering;
 
@@ -41,6 +42,9 @@ public sealed unsafe class AssetCache : IDisposable
         LoadMaterial();
         Fonts = LoadFonts(assetFolder);
     }
+
+    /// <summary>The scene's textures, uploaded as their pixels change.</summary>
+    public TextureUploads Textures { get; } = new();
 
     /// <summary>The text faces.</summary>
     public FontSet Fonts { get; }
@@ -152,6 +156,7 @@ public sealed unsafe class AssetCache : IDisposable
         if (_disposed) return;
         _disposed = true;
         UnloadSounds();
+        Textures.Dispose();
         foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
         _targets.Clear();
         foreach (var font in _ownedFonts) Raylib.UnloadFont(font);

@@ -18,7 +18,7 @@ public sealed unsafe class FontSet : IGlyphMetrics
     public const float DejaVuAscentFraction = 1901f / 2384f;
 
     /// <summary>Characters beyond ASCII and Latin-1 that the game's texts use (dashes, quotes, bullets, ellipsis, arrows, marks).</summary>
-    public const string ExtraCharacters = "–—‘’‚“”„†‡•…‰‹›€™←↑→↓↔−√∞≈≠≤≥■□▲▶▼◀●○★☆✓✔✗✘";
+    public const string ExtraCharacters = "–—‘’‚“”„†‡•…‰‹›€™←↑→↓↔−√∞≈≠≤≥■□▲▶▼◀●○★☆✓✔✗✘α";
 
     private readonly Font[] _regular;
     private readonly Font[] _bold;

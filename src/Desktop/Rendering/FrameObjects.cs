@@ -4,8 +4,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered in a single walk over the live objects (each engine-wide search is a full walk,
-/// which costs most of a frame with a few thousand objects): cameras in depth order, mesh renderers, the first
-/// light, raw images, world texts, and the top-level canvases bottom first. The filters match the engine's own lists.
+/// which costs most of a frame with a few thousand objects): cameras in depth order, mesh renderers, the lights,
+/// raw images, world texts, and the top-level canvases bottom first. The filters match the engine's own lists.
 /// </summary>
 public sealed class FrameObjects
 {
@@ -14,6 +14,8 @@ public sealed class FrameObjects
     public List<RawImage> RawImages { get; } = new();
     public List<Canvas> Canvases { get; } = new();
     public List<TextMesh3D> WorldTexts { get; } = new();
+    /// <summary>Every enabled light on an active object, in scene order.</summary>
+    public List<Light> Lights { get; } = new();
 
     /// <summary>The first enabled light on an active object, or null.</summary>
     public Light? Light { get; private set; }
@@ -21,7 +23,7 @@ public sealed class FrameObjects
     /// <summary>Gathers this frame's objects.</summary>
     public void Collect()
     {
-        Cameras.Clear(); Renderers.Clear(); RawImages.Clear(); Canvases.Clear(); WorldTexts.Clear();
+        Cameras.Clear(); Renderers.Clear(); RawImages.Clear(); Canvases.Clear(); WorldTexts.Clear(); Lights.Clear();
         Light = null;
         foreach (var o in Engine.AllLiveActive())
         {
@@ -34,7 +36,7 @@ public sealed class FrameObjects
                 {
                     case MeshRenderer r: Renderers.Add(r); break;
                     case Camera cam: Cameras.Add(cam); break;
-                    case Light l: Light ??= l; break;
+                    case Light l: Light ??= l; Lights.Add(l); break;
                     case RawImage raw: RawImages.Add(raw); break;
                     case TextMesh3D worldText: WorldTexts.Add(worldText); break;
                     case Canvas canvas when !HasParentCanvas(canvas): Canvases.Add(canvas); break;

@@ -1,22 +1,32 @@
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: flat colour with ambient plus one directional light, lit per vertex (cheap under
-/// software GL). Uniform names other than raylib's defaults are set by <see cref="SceneRenderer"/>.
+/// The one scene shader: colour times the main texture, with ambient plus up to <see cref="MaxLights"/> directional
+/// and point lights, lit per vertex (cheap under software GL). Uniform names other than raylib's defaults are set by
+/// <see cref="SceneRenderer"/> and <see cref="SceneLights"/>.
 /// </summary>
 public static class LitShader
 {
-    /// <summary>Unit vector towards the light in GL world space.</summary>
-    public const string LightDirection = "lightDirection";
+    /// <summary>Lights one draw takes; a map lights its scene with a few.</summary>
+    public const int MaxLights = 8;
 
-    /// <summary>Light colour times intensity.</summary>
+    /// <summary>Per light: xyz the unit vector towards a directional light, or a point light's position (GL space); w 0 directional, 1 point.</summary>
+    public const string LightVector = "lightVector";
+
+    /// <summary>Per light: colour times intensity.</summary>
     public const string LightColor = "lightColor";
+
+    /// <summary>Per light: reach of a point light.</summary>
+    public const string LightRange = "lightRange";
+
+    /// <summary>Per light: 1 where it reaches the renderer's layer, else 0.</summary>
+    public const string LightOn = "lightOn";
+
+    /// <summary>How many of the light slots are in use.</summary>
+    public const string LightCount = "lightCount";
 
     /// <summary>Ambient colour added to every lit surface.</summary>
     public const string Ambient = "ambientColor";
-
-    /// <summary>1 where the light reaches the renderer's layer, else 0.</summary>
-    public const string LightAmount = "lightAmount";
 
     /// <summary>1 draws the flat colour with no lighting.</summary>
     public const string Unlit = "unlit";
@@ -25,20 +35,42 @@ public static class LitShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
+        uniform vec4 lightVector[8];
+        uniform vec3 lightColor[8];
+        uniform float lightRange[8];
+        uniform float lightOn[8];
+        uniform int lightCount;
         uniform vec3 ambientColor;
-        uniform float lightAmount;
         uniform float unlit;
         out vec4 fragColor;
+        out vec2 fragTexCoord;
         void main()
         {
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            vec3 lit = ambientColor + lightColor * (lightAmount * max(dot(n, lightDirection), 0.0));
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 lit = ambientColor;
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightVector[i].xyz;
+                float reach = 1.0;
+                if (lightVector[i].w > 0.5)
+                {
+                    vec3 d = lightVector[i].xyz - world;
+                    float dist = length(d);
+                    toLight = d / max(dist, 0.0001);
+                    float k = clamp(1.0 - dist / max(lightRange[i], 0.0001), 0.0, 1.0);
+                    reach = k * k;
+                }
+                lit += lightColor[i] * (lightOn[i] * reach * max(dot(n, toLight), 0.0));
+            }
             fragColor = vec4(colDiffuse.rgb * mix(lit, vec3(1.0), unlit), colDiffuse.a);
+            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -46,10 +78,12 @@ public static class LitShader
     public const string Fragment = """
         #version 330
         in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            finalColor = fragColor * texture(texture0, fragTexCoord);
         }
         """;
 }

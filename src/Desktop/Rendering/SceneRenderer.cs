@@ -6,7 +6,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of every camera: clear per its flags, then the mesh renderers on its layers that its frustum
-/// can see, opaque first and see-through ones far to near, with ambient light and the first active light.
+/// can see and whose detail level is shown, opaque first and see-through ones far to near, with ambient light and
+/// the scene's lights.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -16,30 +17,27 @@ public sealed class SceneRenderer
     private readonly AssetCache _assets;
     private IReadOnlyList<MeshRenderer> _renderers = Array.Empty<MeshRenderer>();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model)> _seeThrough = new();
-    private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _lightAmountLoc, _unlitLoc;
-    private Light? _light;
-    private float _lightAmount = -1f, _unlit = -1f;
+    private readonly int _unlitLoc;
+    private readonly SceneLights _lights;
+    private float _unlit = -1f;
     private bool _frontCulled;
 
     public SceneRenderer(AssetCache assets)
     {
         _assets = assets;
-        _lightDirectionLoc = assets.UniformLocation(LitShader.LightDirection);
-        _lightColorLoc = assets.UniformLocation(LitShader.LightColor);
-        _ambientLoc = assets.UniformLocation(LitShader.Ambient);
-        _lightAmountLoc = assets.UniformLocation(LitShader.LightAmount);
+        _lights = new SceneLights(assets);
         _unlitLoc = assets.UniformLocation(LitShader.Unlit);
     }
 
     /// <summary>Meshes drawn so far this frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Takes this frame's renderers and light; every camera then draws from them.</summary>
+    /// <summary>Takes this frame's renderers and lights; every camera then draws from them.</summary>
     public void BeginFrame(FrameObjects frame)
     {
         DrawCalls = 0;
         _renderers = frame.Renderers;
-        _light = frame.Light;
+        _lights.BeginFrame(frame.Lights);
     }
 
     /// <summary>
@@ -93,13 +91,14 @@ public sealed class SceneRenderer
         _seeThrough.Clear();
         foreach (var r in _renderers)
         {
-            if (r.IsDestroyed || !camera.Draws(r.gameObject.layer)) continue;
+            if (r.IsDestroyed || !camera.Draws(r.gameObject.layer) || !r.IsDrawnBy(camera)) continue;
             var world = r.transform.localToWorldMatrix;
             var (center, radius) = ViewMath.BoundingSphere(r.size, r.center, world);
             if (!frustum.IntersectsSphere(center, radius)) continue;
             var color = r.material?.FinalColor ?? Platform.Color.White;
             if (!(color.a > 0f)) continue;
-            var model = ViewMath.Model(_assets.MeshLocal(r.shape), r.size, r.center, world);
+            // An own mesh is authored in the engine's left-handed space, so it needs no mirror of its own.
+            var model = ViewMath.Model(r.mesh != null ? ViewMath.MirrorZ : _assets.MeshLocal(r.shape), r.size, r.center, world);
             if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model));
             else DrawMesh(r, model, color);
         }
@@ -137,7 +136,7 @@ public sealed class SceneRenderer
         }
         else
         {
-            var c = ColorConvert.ToRaylib(camera.clearFlags == CameraClear.Skybox ? RenderSettings.skyColor : camera.backgroundColor);
+            var c = ColorConvert.ToRaylib(camera.clearFlags == CameraClear.Skybox ? RenderSettings.SkyClearColor(camera.backgroundColor) : camera.backgroundColor);
             Rlgl.ClearColor(c.R, c.G, c.B, 255);
             Rlgl.ClearScreenBuffers();
         }
@@ -146,35 +145,32 @@ public sealed class SceneRenderer
 
     private void SetLight()
     {
-        var shader = _assets.SceneMaterial.Shader;
-        var ambient = RenderSettings.ambientLight;
-        Raylib.SetShaderValue(shader, _ambientLoc, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
-        var toLight = Vector3.UnitY;
-        var lightColor = Vector3.Zero;
-        if (_light is { } light)
-        {
-            // The light shines along its forward; the shader wants the way back to it, mirrored into GL space.
-            var forward = light.transform.forward;
-            toLight = new Vector3(-forward.X, -forward.Y, forward.Z);
-            lightColor = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
-        }
-        Raylib.SetShaderValue(shader, _lightDirectionLoc, toLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        _lightAmount = _unlit = -1f;
+        _lights.Apply();
+        _unlit = -1f;
     }
 
-    private void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color)
+    private unsafe void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color)
     {
+        if (r.mesh != null)
+        {
+            MeshPainter.Draw(r.mesh, model, ColorConvert.ToRaylib(color));
+            DrawCalls++;
+            return;
+        }
         var shader = _assets.SceneMaterial.Shader;
         bool unlit = r.material?.unlit ?? false;
-        float lightAmount = _light != null && (_light.cullingMask & (1 << r.gameObject.layer)) != 0 ? 1f : 0f;
-        if (lightAmount != _lightAmount) { _lightAmount = lightAmount; Raylib.SetShaderValue(shader, _lightAmountLoc, lightAmount, ShaderUniformDataType.Float); }
+        _lights.ForLayer(r.gameObject.layer);
         float u = unlit ? 1f : 0f;
         if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(shader, _unlitLoc, u, ShaderUniformDataType.Float); }
         // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
+        var texture = r.material?.mainTexture;
+        ref var albedo = ref _assets.SceneMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        var plain = albedo.Texture;
+        if (texture != null) albedo.Texture = _assets.Textures.Of(texture);
         Raylib.DrawMesh(_assets.MeshOf(r.shape), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+        if (texture != null) albedo.Texture = plain;
         DrawCalls++;
     }
 

@@ -159,6 +159,9 @@ public sealed partial class BotBehaviour
             // The fallback scale is the original's 0.001012003 in this template's metres.
             float scale = body.database.primaryGunGo?.transform.parent != null ? 0.8f : 1.012003f;
             built.transform.localScale = new Vector3(scale);
+            // The copy's part colliders (the workshop's rail triggers among them) would move with the bot every
+            // frame and stop shots meant for its body; the body's own collider takes the hits.
+            foreach (var c in built.GetComponentsInChildren<Collider>(true)) c.enabled = false;
         }
         body.tpSecondaryGun?.SetActive(isDataSecondary);
         body.tpPrimaryGun?.SetActive(!isDataSecondary);

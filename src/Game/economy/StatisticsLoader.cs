@@ -6,6 +6,15 @@ namespace Game.Economy;
 /// <summary>One mode's statistics panel: wins, losses, win rate, kills, deaths and kill ratio from the local counters.</summary>
 public sealed class StatisticsLoader : Component
 {
+    /// <summary>The counters of a mode: its key prefix ("TDM", "BR", "Esc", "ZE") followed by one of these.</summary>
+    public const string Wins = "_Wins", Losses = "_Losses", Kills = "_Kills", Deaths = "_Deaths";
+
+    /// <summary>The best kill count of one Escape match.</summary>
+    public const string EscKillstreakKey = "Esc_Killstreak";
+
+    /// <summary>The local key of a mode's counter.</summary>
+    public static string Key(string mode, string counter) => mode + counter;
+
     /// <summary>Key prefix of the mode shown: "TDM", "BR", "Esc" or "ZE".</summary>
     public string gameMode = "TDM";
     /// <summary>Caption before the wins.</summary>
@@ -21,11 +30,11 @@ public sealed class StatisticsLoader : Component
 
     protected override void OnCreate()
     {
-        if (!KeyValueStore.HasKey(gameMode + "_Wins")) Reset();
-        int wins = KeyValueStore.GetInt(gameMode + "_Wins");
-        int losses = KeyValueStore.GetInt(gameMode + "_Losses");
-        int kills = KeyValueStore.GetInt(gameMode + "_Kills");
-        int deaths = KeyValueStore.GetInt(gameMode + "_Deaths");
+        if (!KeyValueStore.HasKey(Key(gameMode, Wins))) Reset();
+        int wins = KeyValueStore.GetInt(Key(gameMode, Wins));
+        int losses = KeyValueStore.GetInt(Key(gameMode, Losses));
+        int kills = KeyValueStore.GetInt(Key(gameMode, Kills));
+        int deaths = KeyValueStore.GetInt(Key(gameMode, Deaths));
         Set(winsText, win + Digits(wins));
         Set(LossesText, loss + Digits(losses));
         Set(wlText, Digits(WinRate(wins, losses)) + "%");
@@ -37,7 +46,7 @@ public sealed class StatisticsLoader : Component
     /// <summary>Writes 0 to the mode's wins, losses, kills and deaths.</summary>
     public void Reset()
     {
-        foreach (var suffix in new[] { "_Wins", "_Losses", "_Kills", "_Deaths" }) KeyValueStore.SetInt(gameMode + suffix, 0);
+        foreach (var counter in new[] { Wins, Losses, Kills, Deaths }) KeyValueStore.SetInt(Key(gameMode, counter), 0);
     }
 
     /// <summary>Wins in percent of all results, the nearest integer with halves to even; 0 without results.</summary>

@@ -152,22 +152,22 @@ public sealed partial class ItemDataBase
         if (primaryGunGo != null)
             tpGun.transform.SetPositionAndRotation(primaryGunGo.transform.position, primaryGunGo.transform.rotation);
         SceneObject? muzzleFlashPoint = null;
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var record in records) named.Add(record.ItemName);
+        var toTpGun = tpGun.transform.worldToLocalMatrix;
 
         foreach (var item in items)
         {
             var part = item.itemObject;
-            if (!part) continue;
+            if (!part || !named.Contains(item.itemName)) continue;
             foreach (var record in records)
             {
                 if (!string.Equals(item.itemName, record.ItemName, StringComparison.Ordinal)) continue;
                 if (!isFullCopy && part.GetComponent<ItemParameterApplyer>() is { activeInTp: false }) continue;
 
-                var copy = SceneObject.Instantiate(part);
-                copy.transform.SetParent(part.transform.parent);
-                copy.transform.localScale = part.transform.localScale;
-                copy.transform.localPosition = record.LocalPosition;
-                copy.transform.localEulerAngles = record.LocalEuler;
-                copy.transform.SetParent(tpGun.transform);
+                // Made straight under "TpGun", placed where the record puts the part in the live gun.
+                var copy = SceneObject.Instantiate(part, tpGun.transform);
+                PlaceInTpGun(copy.transform, part.transform, record.LocalPosition, record.LocalEuler, toTpGun);
                 copy.SetActive(true);
                 PutOnTpLayer(copy);
 
@@ -212,6 +212,17 @@ public sealed partial class ItemDataBase
             return;
         }
         LoadCustomization(slot, isSecondary, standardPrimaryCustomDatas[fallbackGun], standardPrimaryCustomSpecDatas[fallbackGun], true, true);
+    }
+
+    // The pose a part at this local placement under its parent in the live gun has in "TpGun"'s space.
+    private static void PlaceInTpGun(Transform copy, Transform part, Vector3 localPosition, Vector3 localEuler, Matrix4x4 toTpGun)
+    {
+        var local = Matrix4x4.CreateScale(part.localScale) * Matrix4x4.CreateFromQuaternion(Rotations.Euler(localEuler)) * Matrix4x4.CreateTranslation(localPosition);
+        var world = part.parent != null ? local * part.parent.localToWorldMatrix : local;
+        if (!Matrix4x4.Decompose(world * toTpGun, out var scale, out var rotation, out var position)) return;
+        copy.localScale = scale;
+        copy.localRotation = rotation;
+        copy.localPosition = position;
     }
 
     private static void PutOnTpLayer(SceneObject copy)

@@ -64,6 +64,15 @@ public sealed class InspectorCamera : Component
         if (targetTf == null) StartFinding();
     }
 
+    // The zones follow the camera while the player watches from it.
+    protected override void OnTriggerStaying(Collider other)
+    {
+        if (pc == null || !other.CompareTag("CullingTrigger")) return;
+        if (pc.simpleCullings.Length == 0) pc.SetUpCulling();
+        var zone = other.GetComponent<Game.Settings.SimpleCulling>();
+        if (zone != null) pc.CullingEnter(zone.pairs);
+    }
+
     protected override void OnLateFrame()
     {
         float dt = Clock.Delta;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Economy;
 using Game.Gun;
 using Game.Services;
 
@@ -58,7 +59,7 @@ public static class Rewards
             labels.Add("Victory");
             values.Add("x1.5");
             r = Nearest(r * 1.5);
-            counters.Add((prefix + "_Wins", 1));
+            counters.Add((Stat(prefix, StatisticsLoader.Wins), 1));
         }
         else
         {
@@ -66,7 +67,7 @@ public static class Rewards
             labels.Add("Defeat");
             values.Add(m.ZombieEscape ? "x0.5" : "x1.0");
             if (m.ZombieEscape) r = Nearest(r * 0.5);
-            counters.Add((prefix + "_Losses", 1));
+            counters.Add((Stat(prefix, StatisticsLoader.Losses), 1));
         }
 
         r = Bonus(r, m.AdWatched, ad.tdmIncreace, labels, values);
@@ -77,8 +78,8 @@ public static class Rewards
             values.Add("x" + Factor(f));
             r = Nearest(r * f);
         }
-        counters.Add(("TDM_Kills", m.Kills));
-        counters.Add(("TDM_Deaths", m.Deaths));
+        counters.Add((Stat("TDM", StatisticsLoader.Kills), m.Kills));
+        counters.Add((Stat("TDM", StatisticsLoader.Deaths), m.Deaths));
         int silver = Saturate(r);
         return new ResultSheet(title, Lines(labels), Lines(values), "+<sprite index=0>" + Digits(silver), silver, silver, counters);
     }
@@ -117,7 +118,7 @@ public static class Rewards
             values.Add("x" + Factor(g));
             r = Nearest(r * g);
         }
-        var counters = new List<(string, int)> { (died ? "BR_Losses" : "BR_Wins", 1), ("BR_Kills", m.Kills), ("BR_Deaths", m.Deaths) };
+        var counters = new List<(string, int)> { (died ? Stat("BR", StatisticsLoader.Losses) : Stat("BR", StatisticsLoader.Wins), 1), (Stat("BR", StatisticsLoader.Kills), m.Kills), (Stat("BR", StatisticsLoader.Deaths), m.Deaths) };
         int silver = Saturate(r);
         return new ResultSheet(title, Lines(labels), Lines(values), "+<sprite index=0>" + Digits(silver), silver, silver, counters);
     }
@@ -139,14 +140,14 @@ public static class Rewards
             long lost = shown > 0 ? Nearest(m.DeployCost / shown) : 0;
             string labels = "KIA\n" + (m.AdWatched ? "<color=lime>Insurance</color>\n" : "No Insurance\n");
             string values = "-<sprite index=0>" + Digits(lost) + "\n" + (m.AdWatched ? "<color=green>x" + Factor(shown) + "</color>\n" : "x" + Factor(shown) + "\n");
-            counters.Add(("Esc_Losses", 1));
-            counters.Add(("Esc_Kills", m.Kills));
-            counters.Add(("Esc_Deaths", m.Deaths));
+            counters.Add((Stat("Esc", StatisticsLoader.Losses), 1));
+            counters.Add((Stat("Esc", StatisticsLoader.Kills), m.Kills));
+            counters.Add((Stat("Esc", StatisticsLoader.Deaths), m.Deaths));
             return new ResultSheet("<color=red>Killed In Action</color>", labels, values, "-<sprite index=0>" + Digits(m.DeployCost), -m.DeployCost, -m.DeployCost, counters);
         }
-        counters.Add(("Esc_Wins", 1));
-        counters.Add(("Esc_Kills", m.Kills));
-        counters.Add(("Esc_Deaths", m.Deaths));
+        counters.Add((Stat("Esc", StatisticsLoader.Wins), 1));
+        counters.Add((Stat("Esc", StatisticsLoader.Kills), m.Kills));
+        counters.Add((Stat("Esc", StatisticsLoader.Deaths), m.Deaths));
         return new ResultSheet("<color=lime>SURVIVED</color>", "Loot\n", "+<sprite index=0>" + Digits(m.LootedMoney) + "\n",
             "+<sprite index=0>" + Digits(m.LootedMoney), m.LootedMoney, m.LootedMoney, counters);
     }
@@ -198,6 +199,8 @@ public static class Rewards
     private static int Saturate(long r) => (int)Math.Clamp(r, 0L, int.MaxValue);
 
     private static string Digits(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Stat(string mode, string counter) => StatisticsLoader.Key(mode, counter);
 
     private static string Lines(List<string> lines) => string.Concat(lines.Select(l => l + "\n"));
 }

@@ -155,11 +155,10 @@ public sealed partial class PlayerController
             var mesh = o.transform.Find("TPSoldier/genSWAT_LOD0");
             var other = o.GetComponent<PlayerController>();
             if (mesh == null || other == null) continue;
-            meshOfOtherPlayers.Add(mesh.gameObject);
-            pCtrlOfOtherPlayers.Add(other);
+            AddOtherPlayer(mesh.gameObject, other);
             other.CallSetMyNameLabel();
-            angleOfOtherPlayers.Add(new[] { 99f, 99f });
         }
+        ApplyFootstepSound();
 
         transform.position = ParkingPosition;
         var spawn = ChooseSpawnPoint(mode);
@@ -255,11 +254,13 @@ public sealed partial class PlayerController
         }
         ammoBoxes = SceneObject.FindAllWithTag("AmmoBox").ToArray();
         ammoBoxRts = MakeMarkers(ammoBocIndicator, ammoBoxRts, ammoBoxes.Length);
+        AmmoBoxManager();
         if (escape)
         {
             exits = SceneObject.FindAllWithTag("Exit").ToArray();
             exitRts = MakeMarkers(exitIndicator, exitRts, exits.Length);
         }
+        SetUpCulling();
     }
 
     private static RectTransform[] MakeMarkers(SceneObject? template, RectTransform[] old, int count)

@@ -199,17 +199,7 @@ public sealed partial class PlayerController
                 d /= pellets;
                 damageDealt += d;
                 var record = new DamageRecord(d, OwnId, SafeNormal(hit.point - transform.position), h).ToArgs();
-                if (isOnline)
-                {
-                    var view = target.GetComponent<NetworkView>();
-                    view?.RPC("GetDamage", RpcTarget.Others, record);
-                }
-                else if (target.GetComponent<Game.Bots.BotBehaviour>() is { } bot) bot.GetDamage(record);
-                else if (target.GetComponent<PlayerController>() == null)
-                {
-                    // A stand-in body without a bot takes the record through its own handler.
-                    target.CallByName("GetDamage", (object)record);
-                }
+                DeliverDamage(target, record, RpcTarget.Others);
                 ShowSparkFx(hit.point, facing, 0, true);
             }
             else if (target.layer == LooseObjectLayer)

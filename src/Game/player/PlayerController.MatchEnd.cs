@@ -4,6 +4,7 @@ using Game.Match;
 using Platform;
 using Platform.Net;
 using Platform.Networking;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -71,8 +72,8 @@ public sealed partial class PlayerController
     public IEnumerator PrepareForResultScreenL(int winner)
     {
         _matchEnding = true;
-        bool escape = GetRoomProperty("GameMode") is MatchProtocol.Mode.Escape;
-        if (!escape) SetRoomProperty("RoomState", PlayerStateFlag.PrepareForResultScreen);
+        bool escape = GetRoomProperty(RoomKey.GameMode) is Mode.Escape;
+        if (!escape) SetRoomProperty(RoomKey.RoomState, PlayerStateFlag.PrepareForResultScreen);
         AddFlag(PlayerStateFlag.PrepareForResultScreen);
         if (escape)
         {
@@ -88,7 +89,7 @@ public sealed partial class PlayerController
 
         if (!escape)
         {
-            SetRoomProperty("RoomState", PlayerStateFlag.InResult);
+            SetRoomProperty(RoomKey.RoomState, PlayerStateFlag.InResult);
             if (!NetworkService.OfflineMode)
             {
                 SendToAll(nameof(EnterIntoResult), winner);
@@ -111,8 +112,8 @@ public sealed partial class PlayerController
         RemoveFlag(PlayerStateFlag.Trigger);
         RemoveFlag(PlayerStateFlag.ADS);
         RemoveFlag(PlayerStateFlag.Sprint);
-        SetPlayerProperty(OwnId, "PlayerState", PlayerStateFlag.PrepareForResultScreen);
-        SetPlayerProperty(OwnId, "ReadyToNextMatch", false);
+        SetPlayerProperty(OwnId, PlayerKey.PlayerState, PlayerStateFlag.PrepareForResultScreen);
+        SetPlayerProperty(OwnId, PlayerKey.ReadyToNextMatch, false);
 
         deployMenuGo?.SetActive(false);
         CombatHud?.SetActive(false);
@@ -123,9 +124,9 @@ public sealed partial class PlayerController
         pauseMenuGo?.SetActive(false);
         hp = -2f;
 
-        int? mode = GetRoomProperty("GameMode") as int?;
-        bool zombieEscape = GetRoomProperty("GameMode", withoutFilter: true) is MatchProtocol.Mode.ZombieEscape;
-        string line = ScoreRules.BannerLine(mode, zombieEscape, GetPlayerProperty(OwnId, "Death") as int?, GetPlayerProperty(OwnId, "Team") as int?, WinnerOf(winner));
+        int? mode = GetRoomProperty(RoomKey.GameMode) as int?;
+        bool zombieEscape = GetRoomProperty(RoomKey.GameMode, withoutFilter: true) is Mode.ZombieEscape;
+        string line = ScoreRules.BannerLine(mode, zombieEscape, GetPlayerProperty(OwnId, PlayerKey.Death) as int?, GetPlayerProperty(OwnId, PlayerKey.Team) as int?, WinnerOf(winner));
         if (beforeResultMenuGo == null) return;
         SetChildText(beforeResultMenuGo, "Text", line);
         beforeResultMenuGo.transform.Find("RawImage")?.gameObject.GetComponent<RawImage>()?.SetAlpha(0f);
@@ -143,24 +144,24 @@ public sealed partial class PlayerController
         }
         int win = WinnerOf(winner);
         DeactivateDroppedCrates();
-        SetPlayerProperty(OwnId, "PlayerState", PlayerStateFlag.InResult);
+        SetPlayerProperty(OwnId, PlayerKey.PlayerState, PlayerStateFlag.InResult);
         playerState.Clear();
         playerState.Add(PlayerStateFlag.InResult);
         beforeResultMenuGo?.SetActive(false);
         if (deployMenuGo?.transform.Find(KillDetailPath)?.gameObject.GetComponent<Text>() is { } notice) notice.text = string.Empty;
         resultMenuGo?.SetActive(true);
 
-        switch (GetRoomProperty("GameMode") as int?)
+        switch (GetRoomProperty(RoomKey.GameMode) as int?)
         {
-            case MatchProtocol.Mode.TeamDeathMatch:
+            case Mode.TeamDeathMatch:
                 TDMResult(win);
                 break;
-            case MatchProtocol.Mode.Escape:
+            case Mode.Escape:
                 EscResult();
                 return;
             default:
                 // A dead Battle Royale player was paid at its death.
-                if (GetPlayerProperty(OwnId, "Death") is null or 0) BRResult();
+                if (GetPlayerProperty(OwnId, PlayerKey.Death) is null or 0) BRResult();
                 break;
         }
 
@@ -173,15 +174,15 @@ public sealed partial class PlayerController
         {
             StartRoutine(StrictLoadSceneAdditive(currentMap));
             SendToAll(nameof(WaitForNextMatch));
-            SetRoomProperty(MatchProtocol.RoomKey.NextMatchStartTime, (float)(NetworkService.Time + ScoreRules.NextMatchSeconds));
+            SetRoomProperty(RoomKey.NextMatchStartTime, (float)(NetworkService.Time + ScoreRules.NextMatchSeconds));
             OpenRoom();
-            SetRoomProperty("WaitingForPlayer", true);
+            SetRoomProperty(RoomKey.WaitingForPlayer, true);
         }
         int me = OwnId;
-        SetPlayerProperty(me, "Kill", null);
-        SetPlayerProperty(me, "Death", null);
-        SetPlayerProperty(me, "Team", null);
-        SetPlayerProperty(me, "ReadyToNextMatch", true);
+        SetPlayerProperty(me, PlayerKey.Kill, null);
+        SetPlayerProperty(me, PlayerKey.Death, null);
+        SetPlayerProperty(me, PlayerKey.Team, null);
+        SetPlayerProperty(me, PlayerKey.ReadyToNextMatch, true);
     }
 
     /// <summary>The next match's countdown ("WaitForNextMatch", to all).</summary>
@@ -205,7 +206,7 @@ public sealed partial class PlayerController
         float timer = 0f;
         while (timer < ScoreRules.NextMatchSeconds)
         {
-            SetRoomProperty("RoomState", PlayerStateFlag.InCombat);
+            SetRoomProperty(RoomKey.RoomState, PlayerStateFlag.InCombat);
             SetLabel(caption, ScoreRules.ContinueLabel(timer));
             timer += dt;
             // At 10 s or more: a countdown that lands exactly on 10 still enters.
@@ -227,7 +228,7 @@ public sealed partial class PlayerController
         yield return new WaitSeconds(InterstitialDelay);
         bool adsRemoved = false;
         ReadAdsRemoved(ref adsRemoved);
-        var buttons = ScoreRules.AfterResult(isOnline, NetworkService.IsMasterClient, GetRoomProperty("GameMode") as int?, enebleContinue, adsRemoved);
+        var buttons = ScoreRules.AfterResult(isOnline, NetworkService.IsMasterClient, GetRoomProperty(RoomKey.GameMode) as int?, enebleContinue, adsRemoved);
         CallShowInterstitial(buttons.DontShow);
         yield return new WaitSeconds(ButtonsDelay);
         if (buttons.Exit) resultMenuGo?.transform.Find("Button_Exit")?.gameObject.SetActive(true);

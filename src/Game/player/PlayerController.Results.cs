@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Economy;
 using Game.Match;
 using Platform;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -25,8 +26,8 @@ public sealed partial class PlayerController
     {
         if (!TakeResult()) return;
         var data = GameData.Load();
-        var input = new Rewards.TdmInput(OwnCount("Kill"), OwnCount("Death"), GetPlayerProperty(OwnId, "Team") as int? ?? -1, WinnerOf(winner),
-            GetRoomProperty("GameMode", withoutFilter: true) is MatchProtocol.Mode.ZombieEscape, damageDealt, gameManager?.isAdWatched ?? false, isOnline,
+        var input = new Rewards.TdmInput(OwnCount(PlayerKey.Kill), OwnCount(PlayerKey.Death), GetPlayerProperty(OwnId, PlayerKey.Team) as int? ?? -1, WinnerOf(winner),
+            GetRoomProperty(RoomKey.GameMode, withoutFilter: true) is Mode.ZombieEscape, damageDealt, gameManager?.isAdWatched ?? false, isOnline,
             gameManager?.botSkill ?? 0, gameManager?.botMaxSkill ?? 0);
         var sheet = Rewards.Tdm(input, data.tdmBounties, data.adBonus);
         ShowSheet(sheet, resizeLabels: true);
@@ -43,7 +44,7 @@ public sealed partial class PlayerController
         if (!TakeResult()) return;
         var data = GameData.Load();
         var entries = PlayerEntries();
-        var input = new Rewards.BrInput(OwnCount("Kill"), OwnCount("Death"), entries.Count, entries.Sum(e => e.Death ?? 0),
+        var input = new Rewards.BrInput(OwnCount(PlayerKey.Kill), OwnCount(PlayerKey.Death), entries.Count, entries.Sum(e => e.Death ?? 0),
             gameManager?.isAdWatched ?? false, isOnline, gameManager?.botSkill ?? 0, gameManager?.botMaxSkill ?? 0);
         var sheet = Rewards.Br(input, data.brBounties, data.adBonus, out int position);
         string pos = "#" + position, total = "/" + Math.Max(entries.Count, 1);
@@ -67,13 +68,13 @@ public sealed partial class PlayerController
         if (!TakeResult()) return;
         var data = GameData.Load();
         int deployCost = database?.deployCost ?? 0;
-        int kills = OwnCount("Kill");
-        var sheet = Rewards.Esc(new Rewards.EscInput(kills, OwnCount("Death"), deployCost, totalLootedMoney, gameManager?.isAdWatched ?? false), data.adBonus);
+        int kills = OwnCount(PlayerKey.Kill);
+        var sheet = Rewards.Esc(new Rewards.EscInput(kills, OwnCount(PlayerKey.Death), deployCost, totalLootedMoney, gameManager?.isAdWatched ?? false), data.adBonus);
         ShowSheet(sheet, resizeLabels: false);
         UpdateScoreBoard(true);
         MoneyManager.SetCount(MoneyManager.SilverId, Rewards.EscapeBalance(MoneyManager.GetCount(MoneyManager.SilverId), sheet.Silver, deployCost));
         CountStatistics(sheet);
-        if (kills > KeyValueStore.GetInt("Esc_Killstreak")) KeyValueStore.SetInt("Esc_Killstreak", kills);
+        if (kills > KeyValueStore.GetInt(StatisticsLoader.EscKillstreakKey)) KeyValueStore.SetInt(StatisticsLoader.EscKillstreakKey, kills);
         PayExperience(sheet.Experience);
         ShowResultButtonsLater(false);
     }

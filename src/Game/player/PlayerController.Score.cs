@@ -4,6 +4,7 @@ using Game.Match;
 using Platform;
 using Platform.Net;
 using Platform.Networking;
+using static Game.Player.MatchProtocol;
 
 namespace Game.Player;
 
@@ -44,18 +45,18 @@ public sealed partial class PlayerController
     /// <summary>One pass of the score loop.</summary>
     public void ScorePass()
     {
-        int? mode = GetRoomProperty("GameMode") as int?;
-        int score1 = GetRoomProperty("TeamScore_1") as int? ?? 0;
-        int score2 = GetRoomProperty("TeamScore_2") as int? ?? 0;
-        int? myTeam = GetPlayerProperty(OwnId, "Team") as int?;
+        int? mode = GetRoomProperty(RoomKey.GameMode) as int?;
+        int score1 = GetRoomProperty(RoomKey.TeamScore1) as int? ?? 0;
+        int score2 = GetRoomProperty(RoomKey.TeamScore2) as int? ?? 0;
+        int? myTeam = GetPlayerProperty(OwnId, PlayerKey.Team) as int?;
         int our = myTeam switch { null => 0, 1 => score1, _ => score2 };
         int foe = myTeam switch { null => 0, 1 => score2, _ => score1 };
         var entries = PlayerEntries();
         int kills = entries.Sum(e => e.Kill ?? 0);
         int deaths = entries.Sum(e => e.Death ?? 0);
 
-        if (mode == MatchProtocol.Mode.Escape && GetPlayerProperty(OwnId, "Death") is int own && own > 0) EndMatch(-1);
-        string? limit = GetRoomProperty("MatchLimit") as string;
+        if (mode == Mode.Escape && GetPlayerProperty(OwnId, PlayerKey.Death) is int own && own > 0) EndMatch(-1);
+        string? limit = GetRoomProperty(RoomKey.MatchLimit) as string;
         SetLabel(teamScoreText, ScoreRules.ScoreLine(mode, our, foe, limit, entries.Count, deaths, totalLootedMoney));
 
         if (NetworkService.IsMasterClient) DetectEnd(mode, kills, our, foe, limit, myTeam, entries);
@@ -64,20 +65,20 @@ public sealed partial class PlayerController
 
     private void DetectEnd(int? mode, int kills, int our, int foe, string? limit, int? myTeam, IReadOnlyList<ScoreRules.Entry> entries)
     {
-        if (mode is MatchProtocol.Mode.TeamDeathMatch or null)
+        if (mode is Mode.TeamDeathMatch or null)
         {
             if (kills == 0)
             {
                 // A new match starts from clean scores.
-                SetRoomProperty("TeamScore_1", 0);
-                SetRoomProperty("TeamScore_2", 0);
+                SetRoomProperty(RoomKey.TeamScore1, 0);
+                SetRoomProperty(RoomKey.TeamScore2, 0);
                 return;
             }
             if (ScoreRules.TdmWinner(our, foe, limit, myTeam) is int winner) EndMatch(winner);
         }
-        else if (mode == MatchProtocol.Mode.BattleRoyale)
+        else if (mode == Mode.BattleRoyale)
         {
-            if (ScoreRules.BrEnded(entries, GetRoomProperty("WaitingForPlayer"))) EndMatch(-1);
+            if (ScoreRules.BrEnded(entries, GetRoomProperty(RoomKey.WaitingForPlayer))) EndMatch(-1);
         }
     }
 
@@ -85,14 +86,14 @@ public sealed partial class PlayerController
     {
         var forceStart = roomMessageMenuGo?.transform.Find("Button_ForceStart")?.gameObject;
         int members = NetworkService.PlayerList.Count;
-        if (GetRoomProperty("WaitingForPlayer") as bool? ?? true)
+        if (GetRoomProperty(RoomKey.WaitingForPlayer) as bool? ?? true)
         {
             roomMessageMenuGo?.SetActive(true);
             if (roomMessageMenuGo != null)
                 SetLabel(roomMessageMenuGo.transform.Find("Text")?.gameObject.GetComponent<Text>(), ScoreRules.WaitingMessage(mode, members, NetworkService.RoomMaxPlayers));
-            var step = ScoreRules.Waiting(mode, NetworkService.IsMasterClient, members, MatchRules.ParsePlayerLimit(GetRoomProperty("PlayerLimit")),
+            var step = ScoreRules.Waiting(mode, NetworkService.IsMasterClient, members, MatchRules.ParsePlayerLimit(GetRoomProperty(RoomKey.PlayerLimit)),
                 entries.Any(e => e.PlayerState == PlayerStateFlag.InResult));
-            if (mode == MatchProtocol.Mode.BattleRoyale && step.ForceStart) OfferForceStart(forceStart);
+            if (mode == Mode.BattleRoyale && step.ForceStart) OfferForceStart(forceStart);
             else
             {
                 forceStart?.GetComponent<Button>()?.onClick.RemoveAllListeners();
@@ -103,9 +104,9 @@ public sealed partial class PlayerController
         }
 
         roomMessageMenuGo?.SetActive(false);
-        if (mode is MatchProtocol.Mode.TeamDeathMatch or null && isOnline && members == 1)
+        if (mode is Mode.TeamDeathMatch or null && isOnline && members == 1)
         {
-            SetRoomProperty("WaitingForPlayer", true);
+            SetRoomProperty(RoomKey.WaitingForPlayer, true);
             OpenRoom();
         }
     }
@@ -122,7 +123,7 @@ public sealed partial class PlayerController
     /// <summary>The room is playing: "WaitingForPlayer" false, "StartMatch" to everybody, the waiting message hidden.</summary>
     public void StartTheMatch()
     {
-        SetRoomProperty("WaitingForPlayer", false);
+        SetRoomProperty(RoomKey.WaitingForPlayer, false);
         SendToAll(nameof(StartMatch));
         roomMessageMenuGo?.SetActive(false);
     }
@@ -130,7 +131,7 @@ public sealed partial class PlayerController
     /// <summary>The Battle Royale master's force start.</summary>
     public void ForceStart()
     {
-        SetRoomProperty("WaitingForPlayer", false);
+        SetRoomProperty(RoomKey.WaitingForPlayer, false);
         SendToAll(nameof(StartMatch));
         roomMessageMenuGo?.transform.Find("Button_ForceStart")?.gameObject.SetActive(false);
         roomMessageMenuGo?.SetActive(false);
@@ -146,16 +147,16 @@ public sealed partial class PlayerController
             return entries;
         }
         entries.Add(EntryOf(OwnId));
-        for (int n = 1; botInfoTable.ContainsKey(BotKey(MatchRules.BotId(n), "Nickname")); n++) entries.Add(EntryOf(MatchRules.BotId(n)));
+        for (int n = 1; botInfoTable.ContainsKey(BotKey(MatchRules.BotId(n), PlayerKey.Nickname)); n++) entries.Add(EntryOf(MatchRules.BotId(n)));
         return entries;
     }
 
-    private ScoreRules.Entry EntryOf(int id) => new(id, GetPlayerNickname(id), GetPlayerProperty(id, "Team") as int?,
-        GetPlayerProperty(id, "Kill") as int?, GetPlayerProperty(id, "Death") as int?, GetPlayerProperty(id, "PlayerState") as string);
+    private ScoreRules.Entry EntryOf(int id) => new(id, GetPlayerNickname(id), GetPlayerProperty(id, PlayerKey.Team) as int?,
+        GetPlayerProperty(id, PlayerKey.Kill) as int?, GetPlayerProperty(id, PlayerKey.Death) as int?, GetPlayerProperty(id, PlayerKey.PlayerState) as string);
 
     /// <summary>The four score details: own and other team's score, and the two teams' player lines.</summary>
-    public string[] GetScoreDetails() => ScoreRules.ScoreDetails(PlayerEntries(), OwnId, GetPlayerProperty(OwnId, "Team") as int?,
-        GetRoomProperty("TeamScore_1") as int? ?? 0, GetRoomProperty("TeamScore_2") as int? ?? 0);
+    public string[] GetScoreDetails() => ScoreRules.ScoreDetails(PlayerEntries(), OwnId, GetPlayerProperty(OwnId, PlayerKey.Team) as int?,
+        GetRoomProperty(RoomKey.TeamScore1) as int? ?? 0, GetRoomProperty(RoomKey.TeamScore2) as int? ?? 0);
 
     /// <summary>Fills the score board (false, the HUD's board button) or the result screen's lists (true).</summary>
     public void UpdateScoreBoard(bool forResult)
@@ -163,10 +164,10 @@ public sealed partial class PlayerController
         var target = forResult ? resultMenuGo : scoreBoardGo;
         if (target == null) return;
         var details = GetScoreDetails();
-        int? mode = GetRoomProperty("GameMode") as int?;
-        if (mode is not (MatchProtocol.Mode.TeamDeathMatch or null))
+        int? mode = GetRoomProperty(RoomKey.GameMode) as int?;
+        if (mode is not (Mode.TeamDeathMatch or null))
         {
-            if (mode == MatchProtocol.Mode.BattleRoyale) SetChildText(target, "Text", "BATTLE ROYAL");
+            if (mode == Mode.BattleRoyale) SetChildText(target, "Text", "BATTLE ROYAL");
             else if (!forResult) SetChildText(target, "Text", "ESCAPE");
             SetChildText(target, "Text_Our", string.Empty);
             SetChildText(target, "Text_Foe", string.Empty);
@@ -175,7 +176,7 @@ public sealed partial class PlayerController
         {
             SetChildText(target, "Text_Our", details[0]);
             SetChildText(target, "Text_Foe", details[1]);
-            if (!forResult) SetChildText(target, "Text", GetRoomProperty("GameMode", withoutFilter: true) is MatchProtocol.Mode.ZombieEscape ? "ZE" : "TDM");
+            if (!forResult) SetChildText(target, "Text", GetRoomProperty(RoomKey.GameMode, withoutFilter: true) is Mode.ZombieEscape ? "ZE" : "TDM");
         }
         var ours = SetChildText(target, "Scroll View/Viewport/Content/Text_OurPlayers", details[2]);
         SetChildText(target, "Scroll View/Viewport/Content/Text_FoePlayers", details[3]);
@@ -200,7 +201,7 @@ public sealed partial class PlayerController
     // The master reopens the room for the next players at its chosen size.
     private void OpenRoom()
     {
-        int? limit = MatchRules.ParsePlayerLimit(GetRoomProperty("PlayerLimit"));
+        int? limit = MatchRules.ParsePlayerLimit(GetRoomProperty(RoomKey.PlayerLimit));
         NetworkService.SetRoomOptions(isOpen: true, isVisible: true, maxPlayers: limit);
     }
 

@@ -28,6 +28,7 @@ public sealed class Animation : Component
         public float PositionWeight, RotationWeight;
         public Vector3 Position;
         public Quaternion Rotation;
+        public int Layer;
     }
 
     /// <summary>The state of the named clip, or null when there is no such clip.</summary>
@@ -58,7 +59,7 @@ public sealed class Animation : Component
         return s;
     }
 
-    /// <summary>Plays the clip from its start at full weight and stops every other clip; false when there is no such clip.</summary>
+    /// <summary>Plays the clip from its start at full weight and stops every other clip of its layer; false when there is no such clip.</summary>
     public bool Play(string name)
     {
         var state = GetState(name);
@@ -67,7 +68,7 @@ public sealed class Animation : Component
             Log.Warning($"{gameObject.name} has no clip {name} to play");
             return false;
         }
-        foreach (var other in _playing.ToArray()) if (other != state) StopState(other);
+        foreach (var other in _playing.ToArray()) if (other != state && other.layer == state.layer) StopState(other);
         StartState(state, rewind: true);
         state.weight = 1f;
         state.TargetWeight = 1f;
@@ -78,7 +79,7 @@ public sealed class Animation : Component
     /// <summary>Fades the clip in over <see cref="DefaultFadeLength"/> seconds and the others out.</summary>
     public bool CrossFade(string name) => CrossFade(name, DefaultFadeLength);
 
-    /// <summary>Fades the clip in over <paramref name="fadeLength"/> seconds and every other clip out; a clip still playing goes on from its time.</summary>
+    /// <summary>Fades the clip in over <paramref name="fadeLength"/> seconds and every other clip of its layer out; a clip still playing goes on from its time.</summary>
     public bool CrossFade(string name, float fadeLength)
     {
         var state = GetState(name);
@@ -90,7 +91,7 @@ public sealed class Animation : Component
         float rate = float.IsFinite(fadeLength) && fadeLength > 0f ? 1f / fadeLength : float.PositiveInfinity;
         foreach (var other in _playing)
         {
-            if (other == state) continue;
+            if (other == state || other.layer != state.layer) continue;
             other.TargetWeight = 0f;
             other.FadeRate = rate;
         }
@@ -128,6 +129,8 @@ public sealed class Animation : Component
         _dueEvents.Clear();
         _blend.Clear();
         var ending = new List<AnimationState>();
+        // Higher layers go last, so they can override what the lower ones posed.
+        SortByLayer(_playing);
         foreach (var state in _playing)
         {
             AdvanceState(state, dt, out bool ended);
@@ -169,6 +172,14 @@ public sealed class Animation : Component
 
         float length = state.length;
         float to = state.time;
+        if (to < from)
+        {
+            // Played backward: a loop wraps round to its end, a clip played once ends at its start; events fire forward only.
+            if (state.wrapMode == WrapMode.Loop && length > 0f) state.SetTimeSilently(Maths.Repeat(to, length));
+            else if (to <= 0f) { state.SetTimeSilently(0f); ended = true; }
+            state.EventsFrom = state.time;
+            return;
+        }
         if (state.wrapMode == WrapMode.Loop && length > 0f && to >= length)
         {
             CollectEvents(state.clip, from, length, inclusive);
@@ -203,6 +214,7 @@ public sealed class Animation : Component
             var bone = Bone(curve.path);
             if (bone == null || !state.Moves(bone)) continue;
             _blend.TryGetValue(bone, out var b);
+            if (state.layer > b.Layer) b = OverLayer(b, state.layer, w);
             if (curve.HasPosition)
             {
                 b.Position += curve.SamplePosition(state.time) * w;
@@ -215,6 +227,36 @@ public sealed class Animation : Component
                 b.RotationWeight += w;
             }
             _blend[bone] = b;
+        }
+    }
+
+    // A higher layer blends over the lower ones' pose by its weight: theirs keeps 1 - w of the result.
+    private static Blend OverLayer(Blend below, int layer, float w)
+    {
+        float keep = Maths.Clamp01(1f - w);
+        if (below.PositionWeight > 0f)
+        {
+            below.Position = below.Position / below.PositionWeight * keep;
+            below.PositionWeight = keep;
+        }
+        if (below.RotationWeight > 0f) below.RotationWeight = keep;
+        below.Layer = layer;
+        return below;
+    }
+
+    // Stable, so clips of one layer keep their start order; a handful play at once.
+    private static void SortByLayer(List<AnimationState> states)
+    {
+        for (int i = 1; i < states.Count; i++)
+        {
+            var s = states[i];
+            int j = i - 1;
+            while (j >= 0 && states[j].layer > s.layer)
+            {
+                states[j + 1] = states[j];
+                j--;
+            }
+            states[j + 1] = s;
         }
     }
 

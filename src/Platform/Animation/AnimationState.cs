@@ -17,13 +17,13 @@ public sealed class AnimationState
     public string name => clip.name;
     public float length => clip.length;
 
-    /// <summary>Clip seconds per second; a routine that wants a clip to take twice as long sets 0.5.</summary>
+    /// <summary>Clip seconds per second; a routine that wants a clip to take twice as long sets 0.5, and a negative speed plays it backward.</summary>
     public float speed
     {
         get => _speed;
         set
         {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, $"speed of clip {name} must be finite and not negative");
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"speed of clip {name} must be finite");
             _speed = value;
         }
     }
@@ -48,6 +48,9 @@ public sealed class AnimationState
 
     /// <summary>The state is being played (it may still be fading in or out).</summary>
     public bool enabled { get; internal set; }
+
+    /// <summary>Clips play, cross-fade and stop against the other clips of their own layer only (an upper-body mix over a walk).</summary>
+    public int layer { get; set; }
 
     /// <summary>Current blend weight, 0..1.</summary>
     public float weight { get; internal set; }

@@ -12,6 +12,12 @@ public sealed class SoundSource : Component
     /// <summary>Silences the source without changing its volume.</summary>
     public bool mute;
 
+    /// <summary>0 sounds the same everywhere; 1 fades fully with distance from the listener (the main camera).</summary>
+    public float spatialBlend;
+
+    /// <summary>Distance at which a fully positional sound has faded out.</summary>
+    public float maxDistance = 60f;
+
     /// <summary>
     /// Starts the clip once at volume x <paramref name="volumeScale"/> and the current pitch; a missing clip, a
     /// silent result or a disabled source plays nothing.
@@ -19,8 +25,17 @@ public sealed class SoundSource : Component
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
     {
         if (clip is null || mute || !isActiveAndEnabled) return;
-        float v = volume * volumeScale;
+        float v = volume * volumeScale * Attenuation(transform.position, Camera.main?.transform.position, spatialBlend, maxDistance);
         if (!(v > 0f) || !float.IsFinite(v) || !(pitch > 0f) || !float.IsFinite(pitch)) return;
         SoundQueue.Add(new PlayedSound(clip, v, pitch, transform.position));
+    }
+
+    /// <summary>Volume factor of a sound at <paramref name="at"/> heard from <paramref name="listener"/>: linear fade to <paramref name="maxDistance"/>, mixed by the blend.</summary>
+    public static float Attenuation(System.Numerics.Vector3 at, System.Numerics.Vector3? listener, float blend, float maxDistance)
+    {
+        if (listener is not { } ear || !(blend > 0f)) return 1f;
+        float fade = maxDistance > 0f ? Math.Clamp(1f - System.Numerics.Vector3.Distance(at, ear) / maxDistance, 0f, 1f) : 0f;
+        float b = Math.Clamp(blend, 0f, 1f);
+        return 1f - b + b * fade;
     }
 }

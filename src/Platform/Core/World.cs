@@ -105,16 +105,15 @@ public sealed class World
     internal readonly Platform.Audio.SoundQueue.State Sounds = new();
     internal readonly KeyValueStore.State Store = new();
     internal PlatformInfo.State PlatformInfo = new();
-    internal RenderSettings.State Render = new();
+    internal readonly RenderSettings.State Render = new();
     internal readonly Rng.State Rng = new();
 
-    /// <summary>A world made by a reset: the host's choices (store, platform flags, look, random numbers) carry over.</summary>
+    /// <summary>A world made by a reset: the host's choices (store, platform flags, random numbers) carry over.</summary>
     internal World Successor()
     {
         var next = new World();
         next.Store.current = Store.current;
         next.PlatformInfo = PlatformInfo.Copy();
-        next.Render = Render.Copy();
         // The process world's generator is shared by every flow that starts from it; a fresh one keeps them apart.
         next.Rng.random = ReferenceEquals(this, Process) ? new Random() : Rng.random;
         return next;

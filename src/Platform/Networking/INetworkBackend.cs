@@ -55,6 +55,9 @@ public interface INetworkBackend
     /// <summary>Announces a networked object owned by this client; returns its view id.</summary>
     int Instantiate(string templateName, Vector3 position, Quaternion rotation, int group);
 
+    /// <summary>Removes an object this client owns from the other members; a local room has nobody to tell.</summary>
+    void Destroy(int viewId) { }
+
     /// <summary>Leaves the room and the server.</summary>
     void Disconnect();
 

@@ -313,6 +313,22 @@ public static class NetworkService
         return CreateNetworked(templateName, position, rotation, LocalActorNumber, viewId);
     }
 
+    /// <summary>
+    /// Destroys a networked object this client owns: here, and on the other clients through the room. An object of
+    /// someone else is only destroyed here, with a log line, since the room refuses to remove it for everyone.
+    /// </summary>
+    public static void Destroy(SceneObject? networked)
+    {
+        if (networked == null) return;
+        var view = networked.GetComponent<NetworkView>();
+        if (view != null && view.viewId != 0 && _backend is { InRoom: true } backend)
+        {
+            if (view.isMine) backend.Destroy(view.viewId);
+            else Log.Warning($"{networked.name} (view {view.viewId}) belongs to actor {view.ownerId}; destroyed here only");
+        }
+        EngineObject.Destroy(networked);
+    }
+
     /// <summary>Throws, naming the value, for a value the service cannot carry (a programmer error).</summary>
     public static void CheckSendable(object? value, string what) => ValueCodec.Validate(value, what);
 

@@ -126,6 +126,11 @@ public sealed class OnlineBackend : INetworkBackend
     public int Instantiate(string templateName, Vector3 position, Quaternion rotation, int group) =>
         InRoom ? _client.Instantiate(templateName, position, rotation, group) : 0;
 
+    public void Destroy(int viewId)
+    {
+        if (InRoom) _client.Destroy(viewId);
+    }
+
     public void Disconnect()
     {
         if (_closed) return;

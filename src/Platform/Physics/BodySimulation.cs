@@ -21,6 +21,9 @@ internal static class BodySimulation
     private const float RestAngularSpeed = 0.02f;
     private const float MaxAngularSpeed = 50f;       // the explicit rotation step stays accurate below this
 
+    /// <summary>Frames at rest after which a body sleeps: fallen ragdolls and settled crates cost nothing until pushed.</summary>
+    internal const int SleepFrames = 30;
+
     private struct Contact
     {
         public Vector3 Point, Normal;
@@ -41,7 +44,8 @@ internal static class BodySimulation
         {
             var rb = bodies[i];
             if (rb.IsDestroyed || !rb.isActiveAndEnabled) continue;
-            if (!rb.isKinematic && dt > 0f) Simulate(rb, dt);
+            if (rb.isKinematic) rb.RestFrames = 0;
+            else if (dt > 0f && rb.RestFrames < SleepFrames) Simulate(rb, dt);
             rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
         }
     }
@@ -134,8 +138,9 @@ internal static class BodySimulation
 
             if (shapeCollider is not null) Collide(rb, shapeCollider, ref v, ref w);
         }
-        rb.velocity = v;
-        rb.angularVelocity = w;
+        rb.SetMotion(v, w);
+        bool still = v == Vector3.Zero && w == Vector3.Zero && rb.PendingAcceleration == Vector3.Zero && rb.PendingTorque == Vector3.Zero;
+        rb.RestFrames = still ? rb.RestFrames + 1 : 0;
     }
 
     private static void Collide(Rigidbody rb, Collider shapeCollider, ref Vector3 v, ref Vector3 w)

@@ -25,6 +25,14 @@ public sealed class Rigidbody : Component
     [NotCopied] internal Vector3 PendingAcceleration;
     [NotCopied] internal Vector3 PendingTorque;
     [NotCopied] internal Vector3 PendingAngularAcceleration;
+    // Frames the body has lain still in contact; from BodySimulation.SleepFrames on it sleeps until pushed or moved.
+    [NotCopied] internal int RestFrames;
+
+    /// <summary>True while the body lies still and is not simulated; a push or a new velocity wakes it.</summary>
+    public bool IsSleeping => RestFrames >= BodySimulation.SleepFrames;
+
+    /// <summary>Makes a sleeping body simulated again.</summary>
+    public void WakeUp() => RestFrames = 0;
 
     /// <summary>Mass in kilograms; must be positive.</summary>
     public float mass
@@ -51,20 +59,21 @@ public sealed class Rigidbody : Component
     public Vector3 velocity
     {
         get => _velocity;
-        set { if (ShapeMath.IsFinite(value)) _velocity = value; }
+        set { if (ShapeMath.IsFinite(value)) { _velocity = value; RestFrames = 0; } }
     }
 
     /// <summary>Angular velocity in radians per second about the world axes; a non-finite value is ignored.</summary>
     public Vector3 angularVelocity
     {
         get => _angularVelocity;
-        set { if (ShapeMath.IsFinite(value)) _angularVelocity = value; }
+        set { if (ShapeMath.IsFinite(value)) { _angularVelocity = value; RestFrames = 0; } }
     }
 
     /// <summary>Pushes the body; ignored while kinematic or when the force is not finite (it may come from another client).</summary>
     public void AddForce(Vector3 force, ForceKind mode = ForceKind.Force)
     {
         if (isKinematic || !ShapeMath.IsFinite(force)) return;
+        RestFrames = 0;
         switch (mode)
         {
             case ForceKind.Force: PendingAcceleration += force / _mass; break;
@@ -78,6 +87,7 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceKind mode = ForceKind.Force)
     {
         if (isKinematic || !ShapeMath.IsFinite(torque)) return;
+        RestFrames = 0;
         switch (mode)
         {
             case ForceKind.Force: PendingTorque += torque; break;
@@ -123,7 +133,18 @@ public sealed class Rigidbody : Component
         AddForce(ShapeMath.SafeNormalize(center - from, Vector3.UnitY) * (explosionForce * strength), mode);
     }
 
-    protected override void OnEnabled() => PhysicsWorld.AddBody(this);
+    /// <summary>The simulation's own write of the motion, which keeps the rest count.</summary>
+    internal void SetMotion(Vector3 v, Vector3 w)
+    {
+        _velocity = v;
+        _angularVelocity = w;
+    }
+
+    protected override void OnEnabled()
+    {
+        RestFrames = 0;
+        PhysicsWorld.AddBody(this);
+    }
 
     protected override void OnDisabled() => PhysicsWorld.RemoveBody(this);
 }

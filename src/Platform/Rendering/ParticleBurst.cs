@@ -23,6 +23,8 @@ public sealed class ParticleBurst : Component
     /// <summary>Sideways scatter as a fraction of the forward speed.</summary>
     public float spread = 0.5f;
     public Color color = new(1f, 0.8f, 0.35f);
+    /// <summary>Turn of every particle about its facing axis in degrees; none turns each at random.</summary>
+    public float? startRotation;
 
     [NotCopied] private Transform[] _pool = Array.Empty<Transform>();
     [NotCopied] private Material[] _materials = Array.Empty<Material>();
@@ -43,7 +45,7 @@ public sealed class ParticleBurst : Component
         {
             var p = _pool[i];
             p.localPosition = Vector3.Zero;
-            p.localRotation = Rotations.Euler(0f, 0f, Rng.Range(0f, 360f));
+            p.localRotation = Rotations.Euler(0f, 0f, startRotation ?? Rng.Range(0f, 360f));
             _velocities[i] = (forward + (right * Rng.Range(-1f, 1f) + up * Rng.Range(-1f, 1f)) * spread) * speed;
             _materials[i].color = color;
             _materials[i].tint = tint;

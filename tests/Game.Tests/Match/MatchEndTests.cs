@@ -87,6 +87,43 @@ public class MatchEndTests
     }
 
     [Fact]
+    public void ABattleRoyaleOfOneEndsAtOnceAndPaysTheSurvivor()
+    {
+        using var road = new MatchRoad(Room(MatchProtocol.Mode.BattleRoyale));
+        var p = road.Player;
+        Assert.True(road.Host.StepUntil(() => p.beforeResultMenuGo!.activeSelf, 150), "a room of one has its last survivor once the match runs");
+        Assert.Equal("<color=lime>SURVIVED</color>", Child(p.beforeResultMenuGo, "Text"));
+        road.Host.StepSeconds(4.1f);
+        Assert.Equal(("<color=lime>SURVIVED</color>", "#1", "/1"), (Child(p.resultMenuGo, "Text"), Child(p.resultMenuGo, "Text_BRPos"), Child(p.resultMenuGo, "Text_BRTotal")));
+        // trunc(10 x 1 / 1) = 10, offline at bot skill 3 of 6 x 0.7 = 7.
+        Assert.Equal((7, 1), (MoneyManager.GetCount(MoneyManager.SilverId), KeyValueStore.GetInt("BR_Wins")));
+    }
+
+    [Fact]
+    public void AnEscapePlayersDeathEndsOnlyItsOwnMatchAndCostsTheDeployCost()
+    {
+        using var road = new MatchRoad(new() { ["GameMode"] = MatchProtocol.Mode.Escape, ["Map"] = 0 }, beforeSpawn: () => MoneyManager.SetCount(MoneyManager.SilverId, 1000));
+        road.Match.Database.deployCost = 100;
+        road.WaitForDeployable();
+        Assert.True(road.ClickDeploy());
+        var p = road.Player;
+        Assert.Equal(950, MoneyManager.GetCount(MoneyManager.SilverId));
+        p.GetDamage(new DamageRecord(200f, 1001, System.Numerics.Vector3.UnitZ, 1f).ToArgs());
+        Assert.Equal(1, p.GetPlayerProperty(p.OwnId, "Death"));
+        Assert.True(road.Host.StepUntil(() => p.beforeResultMenuGo!.activeSelf, 90), "the dead Escape player's banner should show");
+        Assert.Equal("<color=red>KIA</color>", Child(p.beforeResultMenuGo, "Text"));
+        Assert.Null(p.GetRoomProperty("RoomState"));
+        Assert.Equal(-1f, p.hp);
+        road.Host.StepSeconds(4.1f);
+        Assert.Equal(("<color=red>Killed In Action</color>", "-<sprite index=0>100"), (Child(p.resultMenuGo, "Text"), Child(p.resultMenuGo, "Text_TotalRight")));
+        // The deposit of 50 comes back: a death costs the deploy cost.
+        Assert.Equal((900, 1, 0), (MoneyManager.GetCount(MoneyManager.SilverId), KeyValueStore.GetInt("Esc_Losses"), ExpManager.GetExp()));
+        road.Host.StepSeconds(5.1f);
+        Assert.True(p.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.activeSelf);
+        Assert.False(p.resultMenuGo.transform.Find("Button_Continue")!.gameObject.activeSelf, "an Escape match has no next match");
+    }
+
+    [Fact]
     public void AMatchWithoutKillsKeepsItsScoresAtZeroAndDoesNotEnd()
     {
         using var road = DeployedRoad(Room());

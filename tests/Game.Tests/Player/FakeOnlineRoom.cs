@@ -41,9 +41,19 @@ public sealed class FakeOnlineRoom : INetworkBackend
         Publish(actorNumber, key, value);
     }
 
-    public void SendRpc(int viewId, string method, object?[] args) { }
-    public void SendStream(int viewId, object?[] values) { }
+    /// <summary>Calls and stream frames this client sent, in order.</summary>
+    public readonly List<(int viewId, string method, object?[] args)> Rpcs = new();
+    public readonly List<(int viewId, object?[] values)> Streams = new();
+
+    /// <summary>Events handed to the service at its next poll, as if they had arrived from the room.</summary>
+    public readonly Queue<NetworkEvent> Incoming = new();
+
+    public void SendRpc(int viewId, string method, object?[] args) => Rpcs.Add((viewId, method, args));
+    public void SendStream(int viewId, object?[] values) => Streams.Add((viewId, values));
     public int Instantiate(string templateName, Vector3 position, Quaternion rotation, int group) => 0;
     public void Disconnect() { }
-    public void Poll(List<NetworkEvent> into) { }
+    public void Poll(List<NetworkEvent> into)
+    {
+        while (Incoming.Count > 0) into.Add(Incoming.Dequeue());
+    }
 }

@@ -46,7 +46,7 @@ public sealed class WorkshopScreenTests : IDisposable
         Assert.Contains("A2UpperReceiver{AR15}", _bench.Installed());
         Assert.Equal(SpecificationRows.All.Count, _modder.specTexts.Count);
         Assert.Equal(SpecificationRows.All.Count, _modder.specGauges.Count);
-        Assert.Equal("\nDamage\n<size=20>31.7</size>\n<size=6.4>\n</size>", RowText(0));
+        Assert.Equal("\nDamage\n<size=22.5>31.7</size>\n<size=7.2>\n</size>", RowText(0));
         Assert.StartsWith("Total Cost\n", RowText(13));
         // Only types this platform has parts for are listed; the bolt carrier list is the selected one.
         var types = Rows("Panel_Types/Content_Types").Select(Label).ToList();

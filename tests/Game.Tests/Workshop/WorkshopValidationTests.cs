@@ -260,4 +260,43 @@ public sealed class WorkshopValidationTests : IDisposable
         _modder.highlight.UpdatePositions(_modder.transform);
         Assert.Equal(part.transform.position, marker.copy.transform.position);
     }
+
+    public static TheoryData<int> BuiltIns => new() { 0, 1, 2, 3, 4, 5 };
+
+    [Theory]
+    [MemberData(nameof(BuiltIns))]
+    public void EveryBuiltInGunValidatesCleanOnItsPlatformWhateverKindsThatPlatformLacks(int gun)
+    {
+        _modder.LoadCustomization(0, BuiltInGuns.Definitions[gun], BuiltInGuns.SpecStrings[gun]);
+        _modder.currentPlatform = (Item.ItemPlatform)gun;
+        _modder.OnGunStatusChanged(false);
+        Assert.Empty(_modder.criticalErrorPartTypes);
+        // Sight lines are notices; no part kind is reported missing.
+        Assert.DoesNotContain(Alert.Split('\n'), l => l.EndsWith(" is not installed.") && !l.Contains("Sight"));
+        Assert.Equal("Save", SaveCaption);
+        Assert.False(_modder.purchaseAllAccessButton!.gameObject.activeSelf, "a built-in gun has nothing to buy");
+    }
+
+    [Fact]
+    public void ThePartListsFilterByCalibreAndKindAndListEveryAmmunition()
+    {
+        var ctxCalibres = _modder.GetBulletType();
+        Assert.Equal([Item.ItemAmmoType.d556x45], ctxCalibres);
+        _modder.ReloadPartButtons("Magazine");
+        var magazines = SceneObject.Find("Canvas/Panel_Parts/Content_Parts")!.transform.children.Where(r => !r.gameObject.IsDestroying)
+            .Select(r => r.Find("Text")!.gameObject.GetComponent<Text>()!.text).ToList();
+        Assert.NotEmpty(magazines);
+        Assert.DoesNotContain(magazines, m => m.Contains("7.62×39mm"));
+        int ammunition = _modder.catalogue.Count(p => p.Is(Item.ItemPart.Ammunition) && p.item!.itemPlatform.Contains(Item.ItemPlatform.AR15));
+        Assert.Equal(ammunition, _modder.GetPartButtonsCount("Ammunition"));
+        // A barrel that is also something else is a barrel only; the selection tags do not change the count.
+        Assert.Equal(_modder.GetPartButtonsCount("Barrel"), _modder.GetPartButtonsCount("<color=lime><i><b>Barrel</b></i></color>"));
+        foreach (var p in _modder.catalogue.Where(p => p.Is(Item.ItemPart.Barrel) && p.itemPart.Length > 1))
+            foreach (var other in p.itemPart.Where(k => k != Item.ItemPart.Barrel))
+            {
+                _modder.ReloadPartButtons(other.ToString());
+                Assert.DoesNotContain(SceneObject.Find("Canvas/Panel_Parts/Content_Parts")!.transform.children.Where(r => !r.gameObject.IsDestroying),
+                    r => r.Find("Text")!.gameObject.GetComponent<Text>()!.text.Contains(PartDisplayText.GetSpacedString(p.itemName)));
+            }
+    }
 }

@@ -80,6 +80,21 @@ public class AnimationTests
         Assert.Equal(expectedX, _arm.localPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(WrapMode.Loop, 3, 0.7f, true)]
+    [InlineData(WrapMode.Once, 3, 0f, false)]
+    public void ANegativeSpeedPlaysBackwardALoopWrappingToItsEndAndAOnceClipEndingAtItsStart(WrapMode wrap, int frames, float expectedX, bool playing)
+    {
+        _anim["Move"]!.wrapMode = wrap;
+        _anim.Play("Move");
+        _anim["Move"]!.speed = -1f;
+        Engine.Step(Dt);
+        for (int i = 0; i < frames; i++) Engine.Step(Dt);
+        Assert.Equal(expectedX, _arm.localPosition.X, 3);
+        Assert.Equal(playing, _anim.IsPlaying("Move"));
+        Assert.DoesNotContain(_probe.Calls, c => c.text == "half");
+    }
+
     [Fact]
     public void EventsFireOnceEachInClipOrderWithTheirText()
     {
@@ -154,10 +169,28 @@ public class AnimationTests
 
     [Theory]
     [InlineData(float.NaN)]
-    [InlineData(-1f)]
+    [InlineData(float.NegativeInfinity)]
     [InlineData(float.PositiveInfinity)]
     public void ABadSpeedIsAProgrammerError(float speed)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => _anim["Move"]!.speed = speed);
+    }
+
+    [Fact]
+    public void AClipOnAHigherLayerOverridesTheLowerOnesOnItsBonesAndLeavesThemPlaying()
+    {
+        var hold = _anim["Hold"]!;
+        var over = new AnimationClip("Over", 1f, new[] { new BoneCurve("Arm", new[] { (0f, new Vector3(5f, 0f, 0f)) }) }, wrapMode: WrapMode.Loop);
+        _anim.AddClip(over);
+        hold.wrapMode = WrapMode.Loop;
+        _anim.Play("Hold");
+        _anim["Over"]!.layer = 5;
+        _anim.Play("Over");
+        Engine.Step(Dt);
+        Assert.True(_anim.IsPlaying("Hold"), "a clip of another layer keeps playing");
+        Assert.Equal(new Vector3(5f, 0f, 0f), _arm.localPosition);
+        _anim.Stop("Over");
+        Engine.Step(Dt);
+        Assert.Equal(new Vector3(0f, 0f, 3f), _arm.localPosition);
     }
 }

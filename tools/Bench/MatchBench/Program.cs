@@ -26,7 +26,7 @@ try
     if (!host.StepUntil(() => Scenes.Active?.name == "MainMenu", 600)) return Fail("no main menu");
     SceneObject.Find("GameManager")!.GetComponent<GameManager>()!.isOnline = false;
     NetworkService.OfflineMode = true;
-    NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = "1", ["MatchLimit"] = "10" });
+    NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = Environment.GetEnvironmentVariable("BENCH_PLAYERS") ?? "1", ["MatchLimit"] = "10" });
     Scenes.Load("OnlineGameBase");
     PlayerController? p = null;
     if (!host.StepUntil(() => (p = SceneObject.FindWithTag("Player")?.GetComponent<PlayerController>()) is { IsLocalPlayer: true }, 600)) return Fail("no player");

@@ -33,14 +33,21 @@ public static class BotTemplate
         ("Spine2", "Hips/Spine/Spine1", new(0f, 0.12f, 0f)),
     };
 
-    // Ragdoll pieces under "genSWAT_LOD0": name, local position, size, colour, mass.
-    private static readonly (string name, Vector3 position, Vector3 size, Color color, float mass)[] Pieces =
+    // Ragdoll pieces under "genSWAT_LOD0", each one body: name, local position, collider size, mass, and its drawn
+    // parts (name, offset from the piece, size, colour). Two bodies keep a fallen soldier cheap to simulate.
+    private static readonly (string name, Vector3 position, Vector3 size, float mass, (string name, Vector3 offset, Vector3 size, Color color)[] parts)[] Pieces =
     {
-        ("Torso", new(0f, 0.25f, 0f), new(0.5f, 0.7f, 0.28f), BodyColor, 30f),
-        ("Head", new(0f, 0.78f, 0f), new(0.24f, 0.28f, 0.26f), SkinColor, 5f),
-        ("Legs", new(0f, -0.55f, 0f), new(0.42f, 0.9f, 0.24f), TrouserColor, 25f),
-        ("ArmLeft", new(-0.34f, 0.25f, 0.08f), new(0.14f, 0.62f, 0.14f), BodyColor, 4f),
-        ("ArmRight", new(0.34f, 0.25f, 0.08f), new(0.14f, 0.62f, 0.14f), BodyColor, 4f),
+        ("UpperBody", new(0f, 0.4f, 0f), new(0.8f, 1f, 0.3f), 40f, new (string, Vector3, Vector3, Color)[]
+        {
+            ("Torso", new(0f, -0.15f, 0f), new(0.5f, 0.7f, 0.28f), BodyColor),
+            ("Head", new(0f, 0.38f, 0f), new(0.24f, 0.28f, 0.26f), SkinColor),
+            ("ArmLeft", new(-0.34f, -0.15f, 0.08f), new(0.14f, 0.62f, 0.14f), BodyColor),
+            ("ArmRight", new(0.34f, -0.15f, 0.08f), new(0.14f, 0.62f, 0.14f), BodyColor),
+        }),
+        ("Legs", new(0f, -0.55f, 0f), new(0.42f, 0.9f, 0.24f), 25f, new (string, Vector3, Vector3, Color)[]
+        {
+            ("Trousers", Vector3.Zero, new(0.42f, 0.9f, 0.24f), TrouserColor),
+        }),
     };
 
     public static void Register() => Templates.Register(PlayerController.BotTemplate, Build);
@@ -86,14 +93,11 @@ public static class BotTemplate
 
         var mesh = Child(soldier, "genSWAT_LOD0");
         mesh.layer = PlayerTemplate.OtherPlayersLayer;
-        foreach (var (name, position, size, color, mass) in Pieces)
+        foreach (var (name, position, size, mass, parts) in Pieces)
         {
             var piece = Child(mesh, name);
             piece.layer = PlayerTemplate.OtherPlayersLayer;
             piece.transform.localPosition = position;
-            var renderer = piece.AddComponent<MeshRenderer>();
-            renderer.size = size;
-            renderer.material = new Material(color, name);
             var box = piece.AddComponent<BoxCollider>();
             box.size = size;
             box.enabled = false;
@@ -101,6 +105,15 @@ public static class BotTemplate
             rb.isKinematic = true;
             rb.mass = mass;
             rb.drag = 0.5f;
+            foreach (var (partName, offset, partSize, color) in parts)
+            {
+                var part = Child(piece, partName);
+                part.layer = PlayerTemplate.OtherPlayersLayer;
+                part.transform.localPosition = offset;
+                var renderer = part.AddComponent<MeshRenderer>();
+                renderer.size = partSize;
+                renderer.material = new Material(color, partName);
+            }
         }
         root.SetActive(true);
         return root;

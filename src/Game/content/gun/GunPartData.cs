@@ -1115,6 +1115,7 @@ internal static class GunPartData
       "group": "AK12",
       "platforms": ["AK12"],
       "kinds": ["Stock"],
+      "subKinds": ["BufferTube"],
       "desc": "Side-folding adjustable stock.",
       "price": 140,
       "ammo": ["None"],

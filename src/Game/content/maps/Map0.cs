@@ -89,7 +89,11 @@ public static class Map0
         var (bottom, height, width, depth) = TowerLadder;
         MapBuilder.Ladder(root, "Ladder_Tower", bottom, height, width, depth, -Vector3.UnitZ);
         foreach (var (tag, position, yaw) in Spawns) MapBuilder.Spawn(root, tag, position, yaw);
-        MapBuilder.Sun(new Vector3(50f, -30f, 0f), 1f, new Color(1f, 0.96f, 0.88f));
+        Map0Dressing.Build(root);
+        MapBuilder.AmmoBox(root, new Vector3(-26f, 0f, -12f));
+        MapBuilder.AmmoBox(root, new Vector3(26f, 0f, 12f));
+        MapBuilder.Exit(root, new Vector3(27f, 0f, -17f));
+        MapBuilder.Exit(root, new Vector3(-26f, 0f, 26f));
         MapBuilder.Navigation(root, Links);
     }
 }

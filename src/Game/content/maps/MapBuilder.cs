@@ -79,6 +79,46 @@ public static class MapBuilder
         return surface;
     }
 
+    /// <summary>Fills a map scene from its layout.</summary>
+    public static SceneObject Build(MapLayout map)
+    {
+        var root = new SceneObject(map.Name);
+        foreach (var piece in map.Solids) Solid(root, piece);
+        foreach (var l in map.Ladders) Ladder(root, l.Name, l.FaceBottom, l.Height, l.Width, l.Depth, l.Outward);
+        foreach (var s in map.Spawns) Spawn(root, s.Tag, s.Position, s.Yaw);
+        foreach (var at in map.AmmoBoxes) AmmoBox(root, at);
+        foreach (var at in map.Exits) Exit(root, at);
+        Sun(map.SunEuler, map.SunIntensity, map.SunColor);
+        Navigation(root, map.Links);
+        return root;
+    }
+
+    private static readonly Color AmmoBoxColor = new(0.3f, 0.42f, 0.24f);
+    private static readonly Color ExitColor = new(0.2f, 0.85f, 0.4f, 0.6f);
+
+    /// <summary>An ammunition box tagged "AmmoBox" standing on the ground at <paramref name="at"/>.</summary>
+    public static SceneObject AmmoBox(SceneObject parent, Vector3 at) =>
+        Tagged(Solid(parent, new MapPiece("AmmoBox", "Metal", at + new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.6f), 0f, AmmoBoxColor)), "AmmoBox");
+
+    /// <summary>An extraction point tagged "Exit": a flat pad drawn on the ground, nothing to collide with.</summary>
+    public static SceneObject Exit(SceneObject parent, Vector3 at)
+    {
+        var o = new SceneObject("Exit") { tag = "Exit", layer = GroundLayer };
+        o.transform.SetParent(parent.transform, false);
+        o.transform.localPosition = at + new Vector3(0f, 0.02f, 0f);
+        var mesh = o.AddComponent<MeshRenderer>();
+        mesh.size = new Vector3(3f, 0.04f, 3f);
+        mesh.material = new Material(ExitColor, "Exit") { unlit = true };
+        mesh.castShadows = false;
+        return o;
+    }
+
+    private static SceneObject Tagged(SceneObject o, string tag)
+    {
+        o.tag = tag;
+        return o;
+    }
+
     /// <summary>The map's sun; the local player and the spectator camera find it by its name.</summary>
     public static Light Sun(Vector3 euler, float intensity, Color color)
     {

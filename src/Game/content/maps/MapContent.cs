@@ -6,10 +6,22 @@ namespace Game.Content.Maps;
 public static class MapContent
 {
     /// <summary>Build indices of the maps, after the match scene's 5.</summary>
-    public static readonly (string name, int index)[] BuildOrder = { ("Map_0", 6) };
+    public static readonly (string name, int index)[] BuildOrder =
+    {
+        ("Map_0", 6), ("Map_1", 7), ("Map_2", 8), ("Map_3", 9), ("Map_4", 10), ("Map_5", 11), ("Map_6", 12),
+    };
+
+    /// <summary>The layouts of the maps beside "Map_0", which builds from its own tables.</summary>
+    public static readonly MapLayout[] Layouts = { Map1.Layout, Map2.Layout, Map3.Layout, Map4.Layout, Map5.Layout, Map6.Layout };
 
     public static void Register()
     {
         Scenes.Register("Map_0", 6, Map0.Build);
+        foreach (var layout in Layouts)
+        {
+            var map = layout;
+            int index = BuildOrder.Single(b => b.name == map.Name).index;
+            Scenes.Register(map.Name, index, _ => MapBuilder.Build(map));
+        }
     }
 }

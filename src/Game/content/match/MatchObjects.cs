@@ -138,6 +138,11 @@ public static class MatchObjects
         camera.backgroundColor = SkyColor;
         camera.cullingMask = ~Game.Content.Player.PlayerTemplate.FirstPersonMask;
         o.AddComponent<InspectorCamera>().pc = pc;
+        // A small trigger on a kinematic body, so the map's zone volumes report the camera inside them.
+        o.AddComponent<Rigidbody>().isKinematic = true;
+        var sensor = o.AddComponent<SphereCollider>();
+        sensor.isTrigger = true;
+        sensor.radius = 0.2f;
         o.SetActive(false);
         return o;
     }

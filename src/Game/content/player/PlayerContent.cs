@@ -17,6 +17,7 @@ public static class PlayerContent
     {
         Templates.Register(NetworkedTemplate, () => PlayerTemplate.Build(NetworkedTemplate));
         Templates.Register(OfflineTemplate, () => PlayerTemplate.Build(OfflineTemplate));
+        GrenadeTemplate.Register();
         // Registering again (each test boot) must not stack the handler.
         MenuScenes.InitExtras -= SetPlayerTemplate;
         MenuScenes.InitExtras += SetPlayerTemplate;

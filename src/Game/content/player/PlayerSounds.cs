@@ -16,6 +16,9 @@ public static class PlayerSounds
         Step("Footstep_Ground", 0.12f, seed: 3, noise: 0.25f, tone: 110f, toneLevel: 0.7f, decay: 30f),
     ];
 
+    /// <summary>A map's footstep, heard from other players' bodies.</summary>
+    public static SoundClip MapFootstep(string name) => Step(name, 0.14f, seed: 4, noise: 0.4f, tone: 160f, toneLevel: 0.5f, decay: 28f);
+
     /// <summary>The arms' hand sounds, named as the reload and jam clips call them, with their volumes.</summary>
     public static (SoundClip clip, float volume)[] HandSounds() =>
     [
@@ -26,19 +29,25 @@ public static class PlayerSounds
         (Step(ArmClips.HandleReleaseSound, 0.12f, seed: 15, noise: 0.5f, tone: 1800f, toneLevel: 0.6f, decay: 45f), 0.6f),
     ];
 
+    /// <summary>The ammunition box's supply: a short double click.</summary>
+    public static SoundClip Supply() => Step("Supply", 0.18f, seed: 21, noise: 0.4f, tone: 1200f, toneLevel: 0.6f, decay: 20f);
+
+    /// <summary>The grenade's pin pulled.</summary>
+    public static SoundClip PinPull() => Step("PinPull", 0.15f, seed: 22, noise: 0.35f, tone: 3000f, toneLevel: 0.5f, decay: 30f);
+
     // Noise and an optional tone under an exponential fade; seeded so every run builds the same sound.
-    private static SoundClip Step(string name, float seconds, int seed, float noise, float tone, float toneLevel, float decay)
+    internal static SoundClip Step(string name, float seconds, int seed, float noise, float tone, float toneLevel, float decay, int sampleRate = SampleRate)
     {
         var random = new Random(seed);
-        var samples = new float[(int)(seconds * SampleRate)];
+        var samples = new float[(int)(seconds * sampleRate)];
         for (int i = 0; i < samples.Length; i++)
         {
-            float t = i / (float)SampleRate;
+            float t = i / (float)sampleRate;
             float envelope = MathF.Exp(-decay * t);
             float n = (float)(random.NextDouble() * 2.0 - 1.0) * noise;
             float s = toneLevel * MathF.Sin(2f * MathF.PI * tone * t);
             samples[i] = Math.Clamp((n + s) * envelope, -1f, 1f);
         }
-        return new SoundClip(name, samples, SampleRate);
+        return new SoundClip(name, samples, sampleRate);
     }
 }

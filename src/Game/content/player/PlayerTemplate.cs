@@ -32,6 +32,7 @@ public static class PlayerTemplate
     private static readonly Color SleeveColor = new(0.24f, 0.27f, 0.22f);
     private static readonly Color BodyColor = new(0.3f, 0.34f, 0.28f);
     private static readonly Color ReticleColor = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color AmmoMarkerColor = new(0.3f, 0.85f, 0.35f, 0.7f);
 
     // Third-person bones: name, parent path under "TPSoldier", local position.
     private static readonly (string name, string parent, Vector3 position)[] Bones =
@@ -71,6 +72,8 @@ public static class PlayerTemplate
         var pc = root.AddComponent<PlayerController>();
         pc.audioSource = sound;
         pc.localFootstepSound = PlayerSounds.Footsteps();
+        pc.supplySound = PlayerSounds.Supply();
+        pc.pullThePinSound = PlayerSounds.PinPull();
 
         BuildFirstPerson(root, pc);
         BuildHud(root, pc);
@@ -80,7 +83,8 @@ public static class PlayerTemplate
         stickCanvas.AddComponent<RectTransform>();
         stickCanvas.AddComponent<Canvas>().referenceResolution = UiFactory.ReferenceResolution;
         Child(root, "EventSystem", active: false);
-        BuildThirdPerson(root);
+        ThirdPersonBody.Build(root, pc);
+        ThrowArm.AddTo(root, pc);
         pc.sparkFx = BuildSparkFx();
         return root;
     }
@@ -169,27 +173,14 @@ public static class PlayerTemplate
         pc.damageIndicator = indicator;
         pc.damageIndicatorRt = indicator.rectTransform;
 
+        // Copied once per ammunition box of the map; in the combat HUD, so the deploy menu hides them too.
+        pc.ammoBocIndicator = HudMarkers.Marker(reticleParent, "AmmoBoxIndicator", AmmoMarkerColor, "+");
+
         var scope = UiFactory.Canvas("Canvas_Scope", sortingOrder: 0);
         scope.transform.SetParent(root.transform, false);
         UiFactory.Backdrop(scope, "ScopeOverlay", new Color(0f, 0f, 0f, 0.9f));
         scope.SetActive(false);
         pc.scopeCanvas = scope;
-    }
-
-    private static void BuildThirdPerson(SceneObject root)
-    {
-        var soldier = Child(root, "TPSoldier", active: false);
-        soldier.layer = OtherPlayersLayer;
-        foreach (var part in Bones)
-        {
-            var parent = part.parent.Length == 0 ? soldier.transform : soldier.transform.Find(part.parent)!;
-            var bone = Child(parent.gameObject, part.name);
-            bone.layer = OtherPlayersLayer;
-            bone.transform.localPosition = part.position;
-        }
-        var mesh = Child(soldier, "genSWAT_LOD0");
-        mesh.layer = OtherPlayersLayer;
-        foreach (var part in MeshParts) Box(mesh, part.name, part.position, part.size, part.color, OtherPlayersLayer);
     }
 
     private static SceneObject BuildSparkFx()

@@ -15,7 +15,7 @@ public static class PlayMenuScene
     public const int PasswordLimit = 16;
 
     public static readonly string[] ModeOptions = { "Team Death Match", "Escape", "Zombie Escape" };
-    public static readonly string[] MapOptions = { "Map 0" };
+    public static readonly string[] MapOptions = Maps.MapContent.BuildOrder.Select(m => m.name.Replace('_', ' ')).ToArray();
     public static readonly string[] ZombieMapOptions = { "Map 100" };
     public static readonly string[] BotSkillOptions = { "Very Easy", "Easy", "Normal", "Hard", "Very Hard", "Expert" };
 

@@ -47,7 +47,7 @@ public static class ListButton
         var lrt = label.AddComponent<RectTransform>();
         lrt.Stretch();
         var text = label.AddComponent<Text>();
-        text.fontSize = 16f;
+        text.fontSize = 18f;
         text.alignment = TextAnchor.MiddleLeft;
         label.AddComponent<UITextFlasher>();
         label.AddComponent<LabelBesideIcon>();

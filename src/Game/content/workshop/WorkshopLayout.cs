@@ -9,15 +9,15 @@ namespace Game.Content.Workshop;
 /// </summary>
 public sealed class WorkshopLayout : Component
 {
-    public const float TypeColumnWidth = 220f, PartColumnWidth = 244f;
+    public const float TypeColumnWidth = 240f, PartColumnWidth = 264f;
     /// <summary>Both list columns; the gun and the panels take the rest of the width.</summary>
     public const float ListsWidth = TypeColumnWidth + 2f + PartColumnWidth;
-    public const float InfoPanelHeight = 372f;
     public const float TopStripHeight = 50f;
-    public const float AlertHeight = 84f;
-    public const float RowsHeight = 350f;
+    public const float AlertHeight = 66f;
+    /// <summary>Five specification rows a column.</summary>
+    public const float RowsHeight = 5 * 57f;
     /// <summary>The alert area and the specification rows below the gun.</summary>
-    public const float BottomBandHeight = AlertHeight + RowsHeight + 12f;
+    public const float BottomBandHeight = AlertHeight + RowsHeight + 40f;
     public const float SelectionTitleHeight = 90f, SelectionDialogHeight = 166f;
 
     /// <summary>Draws the part markers over the gun, through the same viewport.</summary>

@@ -24,8 +24,14 @@ public static class WorkshopScene
     private static readonly Color BenchColor = new(0.42f, 0.46f, 0.5f);
     private static readonly Color PanelColor = new(0.09f, 0.11f, 0.13f, 1f);
     private static readonly Color ButtonColor = new(0.16f, 0.2f, 0.24f, 1f);
-    private const float Font = 16f;
-    private const float GaugeRise = 24f;
+    // Readable on a 4:3 window, where the canvas keeps its 1280 width and shrinks.
+    private const float Font = 18f;
+    // Height of the gap line and the empty line that end a row's text at its font size (1.2 lines each).
+    private const float RowTrail = 1.2f * (Font + Font * 0.4f) - 8f;
+    // The gauge sits just above the row's foot, under the value.
+    private const float GaugeRise = RowTrail + 9f;
+    // Bottom of the part list, from the column's top: its header and five rows.
+    private const float PartListBottom = 34 + 5 * 53;
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build(Scene scene)
@@ -96,7 +102,7 @@ public static class WorkshopScene
     {
         var dot = UiFactory.Panel(canvas, "CenterOfGravity", Vector2.Zero, Vector2.Zero, new Vector2(12, 12), Accent);
         dot.raycastTarget = false;
-        var label = UiFactory.Label(dot.gameObject, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, 14), new Vector2(140, 24), Font, color: Accent);
+        var label = UiFactory.Label(dot.gameObject, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, 14), new Vector2(140, 26), Font, color: Accent);
         label.raycastTarget = false;
         return dot.rectTransform!;
     }
@@ -108,38 +114,45 @@ public static class WorkshopScene
         var wrapper = back.gameObject.AddComponent<LoadSceneWrapper>();
         back.onClick.Bind(wrapper, nameof(LoadSceneWrapper.LoadSceneWrapperFunction), "MainMenu");
         Header(column, "Text_TypesTitle", "PART TYPE", new Vector2(40, 0));
-        modder.TypeContentTf = List(column, "Content_Types", top: 38, bottom: 6, rowHeight: 26, spacing: 2);
+        modder.TypeContentTf = List(column, "Content_Types", top: 38, bottom: 6, rowHeight: 27, spacing: 2);
     }
 
     private static void BuildPartColumn(SceneObject canvas, Modder modder)
     {
         var column = Column(canvas, "Panel_Parts", WorkshopLayout.TypeColumnWidth + 2, WorkshopLayout.PartColumnWidth);
         Header(column, "Text_PartsTitle", "PARTS", Vector2.Zero);
-        var content = List(column, "Content_Parts", top: 34, bottom: WorkshopLayout.InfoPanelHeight + 40, rowHeight: 50, spacing: 3);
-        modder.partContentTf = content;
-        var paging = content.GetComponent<PagedColumn>()!;
-        paging.previous = UiFactory.Button(column, "Button_Prev", "<", new Vector2(0f, 0f), new Vector2(34, WorkshopLayout.InfoPanelHeight + 19), new Vector2(56, 30), ButtonColor, 20);
-        paging.next = UiFactory.Button(column, "Button_Next", ">", new Vector2(1f, 0f), new Vector2(-34, WorkshopLayout.InfoPanelHeight + 19), new Vector2(56, 30), ButtonColor, 20);
-        paging.pageLabel = UiFactory.Label(column, "Text_Page", "", new Vector2(0.5f, 0f), new Vector2(0, WorkshopLayout.InfoPanelHeight + 19), new Vector2(100, 30), Font);
+        // Five parts a page at the top, the page buttons under them, the info panel in the rest of the height.
+        var rt = UiFactory.Rect(column, "Content_Parts", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Stretch(rt, new Vector2(0f, 1f), Vector2.One, new Vector2(4, -PartListBottom), new Vector2(-4, -34));
+        var paging = rt.gameObject.AddComponent<PagedColumn>();
+        paging.rowHeight = 50;
+        paging.spacing = 3;
+        modder.partContentTf = rt.gameObject;
+        float pageY = -PartListBottom - 20;
+        paging.previous = UiFactory.Button(column, "Button_Prev", "<", new Vector2(0f, 1f), new Vector2(34, pageY), new Vector2(56, 30), ButtonColor, 20);
+        paging.next = UiFactory.Button(column, "Button_Next", ">", new Vector2(1f, 1f), new Vector2(-34, pageY), new Vector2(56, 30), ButtonColor, 20);
+        paging.pageLabel = UiFactory.Label(column, "Text_Page", "", new Vector2(0.5f, 1f), new Vector2(0, pageY), new Vector2(100, 30), Font);
         BuildInfoPanel(column, modder);
     }
 
     // The part being edited: title, body and the purchase group, padded inside its frame.
     private static void BuildInfoPanel(SceneObject column, Modder modder)
     {
-        var frame = UiFactory.Panel(column, "Panel_PartInfo", new Vector2(0.5f, 0f), new Vector2(0, WorkshopLayout.InfoPanelHeight / 2f + 2), new Vector2(WorkshopLayout.PartColumnWidth - 8, WorkshopLayout.InfoPanelHeight), new Color(0.13f, 0.15f, 0.18f, 1f));
+        var frame = UiFactory.Panel(column, "Panel_PartInfo", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.13f, 0.15f, 0.18f, 1f));
         frame.raycastTarget = false;
+        Stretch(frame.rectTransform!, Vector2.Zero, Vector2.One, new Vector2(4, 4), new Vector2(-4, -PartListBottom - 40));
         var root = frame.gameObject;
         modder.partInfoRoot = root;
         float inner = WorkshopLayout.PartColumnWidth - 28;
-        modder.partNameText = UiFactory.Label(root, "Text_PartName", "", new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(inner, 44), Font, TextAnchor.UpperLeft);
-        modder.partSpecText = UiFactory.Label(root, "Text_PartSpec", "", new Vector2(0.5f, 1f), new Vector2(0, -58 - 135), new Vector2(inner, 270), Font, TextAnchor.UpperLeft);
+        modder.partNameText = UiFactory.Label(root, "Text_PartName", "", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(inner, 48), Font, TextAnchor.UpperLeft);
+        modder.partSpecText = UiFactory.Label(root, "Text_PartSpec", "", Vector2.Zero, Vector2.Zero, Vector2.Zero, Font, TextAnchor.UpperLeft);
+        Stretch(modder.partSpecText.rectTransform!, Vector2.Zero, Vector2.One, new Vector2(10, 46), new Vector2(-10, -60));
 
-        var buy = UiFactory.Button(root, "Button_Buy", "Buy", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(inner, 32), new Color(0.55f, 0.34f, 0.08f, 1f), Font);
-        var confirmation = UiFactory.Panel(buy.gameObject, "Confirmation_Purchase", new Vector2(0.5f, 1f), new Vector2(0, 74), new Vector2(inner + 8, 116), new Color(0.05f, 0.06f, 0.08f, 0.97f)).gameObject;
-        UiFactory.Label(confirmation, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(inner - 8, 44), Font);
-        UiFactory.Button(confirmation, "Button_Purchase", "", new Vector2(0f, 0f), new Vector2(inner / 4f + 6, 24), new Vector2(inner / 2f - 6, 34), ButtonColor, Font);
-        UiFactory.Button(confirmation, "Button_PurchaseGold", "", new Vector2(1f, 0f), new Vector2(-inner / 4f - 6, 24), new Vector2(inner / 2f - 6, 34), ButtonColor, Font);
+        var buy = UiFactory.Button(root, "Button_Buy", "Buy", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(inner, 34), new Color(0.55f, 0.34f, 0.08f, 1f), Font);
+        var confirmation = UiFactory.Panel(buy.gameObject, "Confirmation_Purchase", new Vector2(0.5f, 1f), new Vector2(0, 76), new Vector2(inner + 8, 120), new Color(0.05f, 0.06f, 0.08f, 0.97f)).gameObject;
+        UiFactory.Label(confirmation, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(inner - 8, 48), Font);
+        UiFactory.Button(confirmation, "Button_Purchase", "", new Vector2(0f, 0f), new Vector2(inner / 4f + 6, 24), new Vector2(inner / 2f - 6, 36), ButtonColor, Font);
+        UiFactory.Button(confirmation, "Button_PurchaseGold", "", new Vector2(1f, 0f), new Vector2(-inner / 4f - 6, 24), new Vector2(inner / 2f - 6, 36), ButtonColor, Font);
         confirmation.SetActive(false);
         buy.onClick.AddListener(() => confirmation.SetActive(!confirmation.activeSelf));
         buy.gameObject.SetActive(false);
@@ -159,16 +172,24 @@ public static class WorkshopScene
         modder.platformText = UiFactory.Label(top, "Text_Platform", "", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(84, 40), 22, color: Accent);
         var money = UiFactory.Label(top, "Text_Money", "", new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(110, 44), Font, TextAnchor.MiddleLeft);
         modder.moneyDisplayers = [money];
+        // The rail edit buttons show while a rail attachment is edited.
+        modder.editButtons =
+        [
+            UiFactory.Button(top, "Button_ChangeRail", "", new Vector2(0f, 0.5f), new Vector2(276, 0), new Vector2(140, 46), ButtonColor, Font),
+            UiFactory.Button(top, "Button_SlideBack", "<", new Vector2(0f, 0.5f), new Vector2(374, 0), new Vector2(44, 40), ButtonColor, 20),
+            UiFactory.Button(top, "Button_SlideForward", ">", new Vector2(0f, 0.5f), new Vector2(422, 0), new Vector2(44, 40), ButtonColor, 20),
+        ];
+        foreach (var b in modder.editButtons) b!.gameObject.SetActive(false);
 
         // Saving and loading live on the selection screen, so editing leads back to it; the camera stays in editing.
-        var slots = UiFactory.Button(top, "Button_Slots", "SAVE / LOAD", new Vector2(1f, 0.5f), new Vector2(-66, 0), new Vector2(124, 38), ButtonColor, Font);
+        var slots = UiFactory.Button(top, "Button_Slots", "SAVE / LOAD", new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(132, 38), ButtonColor, Font);
         var editing = canvas;
         slots.onClick.AddListener(() =>
         {
             editing.GetComponent<Canvas>()!.enabled = false;
             selection.SetActive(true);
         });
-        var buyAll = UiFactory.Button(top, "Button_BuyAll", "", new Vector2(1f, 0.5f), new Vector2(-216, 0), new Vector2(164, 38), new Color(0.55f, 0.34f, 0.08f, 1f), Font);
+        var buyAll = UiFactory.Button(top, "Button_BuyAll", "", new Vector2(1f, 0.5f), new Vector2(-226, 0), new Vector2(172, 38), new Color(0.55f, 0.34f, 0.08f, 1f), Font);
         modder.purchaseAllAccessButton = buyAll;
         var confirmation = UiFactory.Panel(canvas, "Confirmation_PurchaseAll", new Vector2(1f, 1f), new Vector2(-150, -WorkshopLayout.TopStripHeight - 64), new Vector2(290, 116), new Color(0.05f, 0.06f, 0.08f, 0.97f)).gameObject;
         UiFactory.Label(confirmation, "Text", "", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(270, 40), Font);
@@ -191,23 +212,25 @@ public static class WorkshopScene
         rt.anchoredPosition = new Vector2(WorkshopLayout.ListsWidth, 0);
         rt.sizeDelta = new Vector2(-WorkshopLayout.ListsWidth, WorkshopLayout.BottomBandHeight);
         var alert = UiFactory.Label(band.gameObject, "Text_Alert", "", new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero, Font, TextAnchor.UpperLeft);
-        Stretch(alert.rectTransform!, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(10, -4), new Vector2(-10, -4 - WorkshopLayout.AlertHeight));
+        Stretch(alert.rectTransform!, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(10, -4 - WorkshopLayout.AlertHeight), new Vector2(-10, -4));
         modder.alertText = alert;
 
         var rows = UiFactory.Rect(band.gameObject, "Specification", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        Stretch(rows, Vector2.Zero, new Vector2(1f, 0f), new Vector2(10, 4), new Vector2(-10, 4 + WorkshopLayout.RowsHeight));
+        Stretch(rows, Vector2.Zero, new Vector2(1f, 0f), new Vector2(10, RowTrail), new Vector2(-10, RowTrail + WorkshopLayout.RowsHeight));
         modder.specTextsParent = rows.gameObject;
-        int perColumn = (SpecificationRows.All.Count + 1) / 2;
+        int columns = 3, perColumn = (SpecificationRows.All.Count + columns - 1) / columns;
         float rowHeight = WorkshopLayout.RowsHeight / perColumn;
         for (int i = 0; i < SpecificationRows.All.Count; i++)
         {
             int column = i / perColumn, line = i % perColumn;
             var row = UiFactory.Label(rows.gameObject, "Row_" + i, "", Vector2.Zero, Vector2.Zero, Vector2.Zero, Font, TextAnchor.LowerLeft);
             float top = WorkshopLayout.RowsHeight - line * rowHeight;
-            Stretch(row.rectTransform!, new Vector2(column * 0.5f, 0f), new Vector2(column * 0.5f + 0.5f, 0f), new Vector2(4, top - rowHeight), new Vector2(-8, top));
-            // The gauge bar is the row's first child; a scale of 1 fills the track, which leaves room for a quarter more.
+            // A row's text ends with a gap line and an empty one; its box reaches that far below the row, so the value
+            // sits on the row's foot with its gauge under it.
+            Stretch(row.rectTransform!, new Vector2(column / (float)columns, 0f), new Vector2((column + 1) / (float)columns, 0f),
+                new Vector2(4, top - rowHeight - RowTrail), new Vector2(-8, top));
             var gauge = UiFactory.Rect(row.gameObject, "Gauge", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-            // Under the value line: the label's text ends with a gap line and an empty one below it.
+            // The gauge bar is the row's first child; a scale of 1 fills the track, which leaves room for a quarter more.
             Stretch(gauge, Vector2.Zero, new Vector2(0.8f, 0f), new Vector2(0, GaugeRise), new Vector2(0, GaugeRise + 5));
             // Scaled from its left end.
             gauge.pivot = Vector2.Zero;

@@ -1,0 +1,174 @@
+// Bot benchmarks. Headless: the navigation mesh build of every map, path queries between its spawn points, and the
+// frame time of an offline Team Death Match with 7 bots. With --window: the same match drawn in the desktop window
+// (run under Xvfb at 1280x720), its frame times and a screenshot.
+// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--window [--shot PATH]]]
+using System.Diagnostics;
+using System.Globalization;
+using Desktop.Hosting;
+using Game.Content;
+using Game.Content.Maps;
+using Game.Player;
+using Game.Shell;
+using Platform;
+using Platform.Navigation;
+using Platform.Networking;
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+bool window = args.Contains("--window");
+int shotAt = Array.IndexOf(args, "--shot");
+string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;
+int botsAt = Array.IndexOf(args, "--bots");
+int botCount = botsAt >= 0 && botsAt + 1 < args.Length && int.TryParse(args[botsAt + 1], out int n) ? Math.Clamp(n, 0, 20) : 7;
+string folder = Path.Combine(Path.GetTempPath(), "boltline-botbench-" + Environment.ProcessId);
+Directory.CreateDirectory(folder);
+try
+{
+    return window ? Window() : Headless();
+}
+finally
+{
+    Engine.Reset();
+    KeyValueStore.Install(null);
+    try { Directory.Delete(folder, true); } catch (IOException) { }
+}
+
+int Headless()
+{
+    Log.ConsoleEnabled = false;
+    KeyValueStore.Install(KeyValueStoreFile.Open(Path.Combine(folder, "store.json")));
+    Console.WriteLine($"{"map",6} {"polys",6} {"links",6} {"build ms (median of 20)",24} {"path µs median",15} {"p99",8}");
+    foreach (var (name, _) in MapContent.BuildOrder)
+    {
+        Engine.Reset();
+        GameContent.RegisterAll();
+        Scenes.LoadNow(name);
+        var surface = Engine.FindAll<NavMeshSurface>().Single();
+        var builds = new List<double>();
+        for (int i = 0; i < 20; i++)
+        {
+            surface.Rebuild();
+            builds.Add(surface.buildMilliseconds);
+        }
+        var mesh = surface.navMesh!;
+        var spawns = new[] { "Spawn1", "Spawn2", "Spawn3" }.SelectMany(SceneObject.FindAllWithTag).Select(o => o.transform.position).ToList();
+        var path = new NavPath();
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        for (int round = 0; round < 50; round++)
+            foreach (var a in spawns)
+                foreach (var b in spawns)
+                {
+                    watch.Restart();
+                    mesh.CalculatePath(a, b, NavMesh.AllAreas, path);
+                    watch.Stop();
+                    if (round > 0) times.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
+                }
+        Console.WriteLine($"{name,6} {mesh.PolyCount,6} {mesh.Links.Count,6} {Median(builds),24:F2} {Median(times),15:F1} {Percentile(times, 0.99),8:F1}");
+    }
+
+    Engine.Reset();
+    var host = new HeadlessHost();
+    GameContent.RegisterAll();
+    Scenes.LoadNow(GameContent.FirstScene);
+    var p = StartMatch(() => host.Step());
+    if (p == null) return 1;
+    host.StepSeconds(10f);
+    var frames = new List<double>();
+    var clock = new Stopwatch();
+    for (int i = 0; i < 60 * 60; i++)
+    {
+        clock.Restart();
+        host.Step();
+        frames.Add(clock.Elapsed.TotalMilliseconds * 1000.0);
+    }
+    Console.WriteLine($"Headless offline Team Death Match on Map_0, {botCount} bots, 60 s of game time: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); score {Score(p)}");
+    return 0;
+}
+
+int Window()
+{
+    var argv = new List<string> { "--data-dir", folder, "--report" };
+    if (shot != null) argv.AddRange(new[] { "--screenshot", shot, "--frames", "100000" });
+    if (!LaunchOptions.TryParse(argv, out var options, out var error))
+    {
+        Console.Error.WriteLine(error);
+        return 2;
+    }
+    using var session = GameSession.Open(options, "window");
+    using var device = new WindowDevice(options, unlimitedRate: true);
+    session.Begin();
+    void Frame(bool capture = false)
+    {
+        float dt = device.BeginFrame();
+        Engine.Step(dt);
+        device.Present(capture);
+    }
+    var p = StartMatch(() => Frame());
+    if (p == null) return 1;
+    for (int i = 0; i < 600; i++) Frame();
+    var frames = new List<double>();
+    var clock = new Stopwatch();
+    for (int i = 0; i < 3000; i++)
+    {
+        clock.Restart();
+        Frame();
+        frames.Add(clock.Elapsed.TotalMilliseconds);
+    }
+    if (shot != null)
+    {
+        // For the picture: the player back in combat, facing the nearest standing bot.
+        p.hp = 100f;
+        if (!p.playerState.Contains(PlayerStateFlag.InCombat)) p.ExitFromDeployMenu();
+        for (int i = 0; i < 240; i++)
+        {
+            var bot = Engine.FindAll<Game.Bots.BotBehaviour>().Where(b => b.dummyPlayerController!.hp > 0f)
+                .OrderBy(b => System.Numerics.Vector3.Distance(b.transform.position, p.transform.position)).FirstOrDefault();
+            if (bot != null)
+            {
+                var d = bot.transform.position - p.transform.position;
+                p.orientation = new System.Numerics.Vector3(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
+            }
+            p.hp = 100f;
+            Frame(capture: i == 239);
+        }
+    }
+    Console.WriteLine($"Window {Screen.width}x{Screen.height}, offline Team Death Match on Map_0 with {botCount} bots, 3000 frames: median {Median(frames):F2} ms, p99 {Percentile(frames, 0.99):F2} ms, mean {frames.Average():F2} ms; score {Score(p)}");
+    return 0;
+}
+
+// The offline road: room with "PlayerLimit" 8 (7 bots), match scene, deploy menu, deployed.
+PlayerController? StartMatch(Action step)
+{
+    bool Until(Func<bool> condition, int frames)
+    {
+        for (int i = 0; i < frames && !condition(); i++) step();
+        return condition();
+    }
+    if (!Until(() => Scenes.Active?.name == "MainMenu", 900)) return Fail("no main menu");
+    SceneObject.Find("GameManager")!.GetComponent<GameManager>()!.isOnline = false;
+    NetworkService.OfflineMode = true;
+    NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = (botCount + 1).ToString(CultureInfo.InvariantCulture), ["MatchLimit"] = "50" });
+    Scenes.Load("OnlineGameBase");
+    PlayerController? p = null;
+    if (!Until(() => (p = SceneObject.FindWithTag("Player")?.GetComponent<PlayerController>()) is { IsLocalPlayer: true }, 900)) return Fail("no player");
+    if (!Until(() => p!.cancelDeployTimer <= 0f && !p.isDevidingMyTeam && Scenes.GetLoaded("Map_0") != null, 1800)) return Fail("not deployable");
+    p!.ExitFromDeployMenu();
+    if (!Until(() => p.playerState.Contains(PlayerStateFlag.InCombat), 900)) return Fail("not in combat");
+    return p;
+}
+
+PlayerController? Fail(string why)
+{
+    Console.Error.WriteLine("BotBench failed: " + why);
+    return null;
+}
+
+static string Score(PlayerController p) => $"{p.GetRoomProperty("TeamScore_1")}:{p.GetRoomProperty("TeamScore_2")}";
+
+static double Median(List<double> values) => Percentile(values, 0.5);
+
+static double Percentile(List<double> values, double q)
+{
+    var sorted = values.OrderBy(v => v).ToList();
+    return sorted[Math.Clamp((int)Math.Round(q * (sorted.Count - 1)), 0, sorted.Count - 1)];
+}
