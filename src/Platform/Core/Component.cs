@@ -29,6 +29,7 @@ public abstract class Component : EngineObject
         set
         {
             if (_enabled == value) return;
+            World.CheckCurrent(this, value ? "enable" : "disable");
             _enabled = value;
             Engine.RefreshComponent(this);
         }

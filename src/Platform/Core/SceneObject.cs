@@ -67,6 +67,7 @@ public sealed class SceneObject : EngineObject
     public void SetActive(bool value)
     {
         if (IsDestroyed || _activeSelf == value) return;
+        World.CheckCurrent(this, value ? "activate" : "deactivate");
         _activeSelf = value;
         Engine.RefreshActivation(this);
     }

@@ -48,6 +48,7 @@ internal static class PhysicsWorld
     internal static void Add(Collider c)
     {
         if (c.Role != ColliderRole.None || c.IsDestroyed) return;
+        World.CheckCurrent(c, "register");
         Physics.Install();
         c.Serial = ++_nextSerial;
         c.Body = FindBody(c);
