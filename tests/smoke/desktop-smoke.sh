@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Desktop smoke test: runs the game in a window (under Xvfb when there is no display) to the main menu, saves a
-# screenshot of frame 300 and checks it shows something; then runs the same frames headless. Prints the screenshot path.
+# screenshot of frame 300 and checks it shows something; checks that merged and instanced drawing gives the same
+# picture as drawing piece by piece; then runs the same frames headless. Prints the screenshot path.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
@@ -116,6 +117,11 @@ read -r colours spread < <(png_stats "$shot") || fail "the screenshot could not 
 echo "Screenshot: $colours colours, brightness spread $spread"
 # A flat image means nothing but a clear colour reached the screen.
 awk -v c="$colours" -v s="$spread" 'BEGIN { exit !(c > 1 && s > 1.0) }' || fail "the screenshot is a single flat colour"
+
+echo "Merged drawing check: the match view drawn piece by piece and merged and instanced must match"
+if ! timeout "$run_limit" dotnet run --project tools/Bench/FrameBench -c Release -- --check-merge "$work/merge"; then
+    fail "the merged and instanced drawing does not match the piece-by-piece picture (see $work/merge)"
+fi
 
 echo "Headless run: $frames frames"
 if ! timeout "$run_limit" dotnet run --project src/Desktop -c Release --no-build -- --headless --frames "$frames" --data-dir "$work/data-headless"; then

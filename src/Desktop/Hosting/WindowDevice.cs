@@ -67,6 +67,13 @@ public sealed class WindowDevice : IFrameDevice
     /// <summary>Meshes the last drawn frame drew.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Whether static map geometry is drawn merged and repeated meshes instanced; a check turns both off to compare pictures.</summary>
+    public bool Batching
+    {
+        get => _scene.MergeStatic && _scene.Instancing;
+        set => _scene.MergeStatic = _scene.Instancing = value;
+    }
+
     /// <summary>Where a captured frame is saved; a tool may point it elsewhere between captures.</summary>
     public string? CapturePath { get; set; }
 
@@ -172,6 +179,7 @@ public sealed class WindowDevice : IFrameDevice
         if (_disposed) return;
         _disposed = true;
         _audio.Dispose();
+        _scene.Dispose();
         _assets.Dispose();
         Raylib.CloseWindow();
     }

@@ -26,7 +26,11 @@ public sealed unsafe class AssetCache : IDisposable
     /// <summary>Segments around round shapes; enough to look round at menu sizes while staying cheap in software GL.</summary>
     public const int RoundSegments = 16;
 
+    /// <summary>Segments of the low-detail round shapes drawn for what is small on the screen (distant copies, gun parts).</summary>
+    public const int LowRoundSegments = 8;
+
     private readonly Dictionary<PrimitiveShape, Mesh> _meshes = new();
+    private readonly Dictionary<PrimitiveShape, Mesh> _lowMeshes = new();
     private readonly Dictionary<PrimitiveShape, Matrix4x4> _meshLocal = new();
     private readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
     private readonly List<Font> _ownedFonts = new();
@@ -60,6 +64,10 @@ public sealed unsafe class AssetCache : IDisposable
 
     /// <summary>The unit mesh of a shape.</summary>
     public Mesh MeshOf(PrimitiveShape shape) => _meshes.TryGetValue(shape, out var m) ? m : _meshes[PrimitiveShape.Cube];
+
+    /// <summary>The unit mesh of a shape with fewer segments for a round one; the same mesh for flat shapes.</summary>
+    public Mesh MeshOf(PrimitiveShape shape, bool lowDetail) =>
+        lowDetail && _lowMeshes.TryGetValue(shape, out var m) ? m : MeshOf(shape);
 
     /// <summary>Placement of a shape's mesh inside the unit box, in the right-handed space the meshes are made in.</summary>
     public Matrix4x4 MeshLocal(PrimitiveShape shape) => _meshLocal.TryGetValue(shape, out var m) ? m : Matrix4x4.Identity;
@@ -163,6 +171,8 @@ public sealed unsafe class AssetCache : IDisposable
         _ownedFonts.Clear();
         foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
+        foreach (var mesh in _lowMeshes.Values) Raylib.UnloadMesh(mesh);
+        _lowMeshes.Clear();
         // Also unloads the scene shader when it is not raylib's default.
         Raylib.UnloadMaterial(_material);
     }
@@ -175,7 +185,10 @@ public sealed unsafe class AssetCache : IDisposable
         _meshes[PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, RoundSegments);
         _meshLocal[PrimitiveShape.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
         // The capsule keeps its 1:2 proportions and is squeezed into the unit box, so a (1, 2, 1) size is a true capsule.
-        _meshes[PrimitiveShape.Capsule] = UploadCapsule();
+        _meshes[PrimitiveShape.Capsule] = UploadCapsule(RoundSegments);
+        _lowMeshes[PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, LowRoundSegments, LowRoundSegments);
+        _lowMeshes[PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, LowRoundSegments);
+        _lowMeshes[PrimitiveShape.Capsule] = UploadCapsule(LowRoundSegments);
         _meshLocal[PrimitiveShape.Capsule] = Matrix4x4.CreateScale(1f, 0.5f, 1f);
         _meshes[PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         // A quad faces the engine's -Z, toward a camera behind it looking forward.
@@ -183,9 +196,9 @@ public sealed unsafe class AssetCache : IDisposable
         _meshLocal[PrimitiveShape.Quad] = Matrix4x4.CreateRotationX(MathF.PI / 2f);
     }
 
-    private static Mesh UploadCapsule()
+    private static Mesh UploadCapsule(int segments)
     {
-        var (positions, normals, indices) = CapsuleMesh.Build(RoundSegments, RoundSegments / 2);
+        var (positions, normals, indices) = CapsuleMesh.Build(segments, segments / 2);
         var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = indices.Length / 3 };
         // raylib frees these with its own allocator on unload, so they come from it too.
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));

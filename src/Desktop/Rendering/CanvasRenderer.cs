@@ -17,7 +17,6 @@ public sealed partial class CanvasRenderer
     private readonly TextPainter _text;
     private readonly Dictionary<string, (int width, int height)> _wantedTargets = new(StringComparer.Ordinal);
     private int _screenWidth, _screenHeight;
-    private Modal? _topModal;
 
     /// <summary>Laid over the screen under an open dialog.</summary>
     private static readonly Platform.Color ModalShade = new(0f, 0f, 0f, 0.55f);
@@ -51,7 +50,6 @@ public sealed partial class CanvasRenderer
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-        _topModal = UiSystem.TopModal();
         var open = UiSystem.ExpandedDropdown;
         var openCanvas = open != null ? UiSystem.CanvasOf(open) : null;
         foreach (var canvas in frame.Canvases)
@@ -66,7 +64,7 @@ public sealed partial class CanvasRenderer
         if (!o.activeSelf || o.IsDestroyed) return;
         var components = o.components;
         // An open dialog dims everything drawn before it.
-        if (o.GetComponent<Modal>() is { enabled: true } modal && modal == _topModal)
+        if (o.GetComponent<Modal>() is { enabled: true })
             Raylib.DrawRectangle(0, 0, _screenWidth, _screenHeight, ColorConvert.ToRaylib(ModalShade));
         for (int i = 0; i < components.Count; i++)
         {

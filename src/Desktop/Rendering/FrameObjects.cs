@@ -17,6 +17,9 @@ public sealed class FrameObjects
     /// <summary>Every enabled light on an active object, in scene order.</summary>
     public List<Light> Lights { get; } = new();
 
+    // Reused every frame, so gathering allocates nothing once the scene has settled.
+    private readonly List<SceneObject> _live = new(1024);
+
     /// <summary>The first enabled light on an active object, or null.</summary>
     public Light? Light { get; private set; }
 
@@ -25,7 +28,9 @@ public sealed class FrameObjects
     {
         Cameras.Clear(); Renderers.Clear(); RawImages.Clear(); Canvases.Clear(); WorldTexts.Clear(); Lights.Clear();
         Light = null;
-        foreach (var o in Engine.AllLiveActive())
+        _live.Clear();
+        Engine.CollectLiveActive(_live);
+        foreach (var o in _live)
         {
             var components = o.components;
             for (int i = 0; i < components.Count; i++)

@@ -75,6 +75,62 @@ public static class LitShader
         }
         """;
 
+    /// <summary>
+    /// <see cref="Vertex"/> for many copies of one mesh in one draw: each instance's colour rides in the bottom row of its
+    /// transform (always 0, 0, 0 for a placement), which the shader reads and then clears. Placements are taken to have
+    /// no shear, which holds for the scene's turned and scaled pieces.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 lightVector[8];
+        uniform vec3 lightColor[8];
+        uniform float lightRange[8];
+        uniform float lightOn[8];
+        uniform int lightCount;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec3 colour = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            // A placement is a turn times a scale, so its inverse transpose is the same matrix over the squared scales.
+            mat3 m = mat3(model);
+            vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            vec3 n = normalize(m * (vertexNormal / scale2));
+            vec3 world = (model * vec4(vertexPosition, 1.0)).xyz;
+            vec3 lit = ambientColor;
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightVector[i].xyz;
+                float reach = 1.0;
+                if (lightVector[i].w > 0.5)
+                {
+                    vec3 d = lightVector[i].xyz - world;
+                    float dist = length(d);
+                    toLight = d / max(dist, 0.0001);
+                    float k = clamp(1.0 - dist / max(lightRange[i], 0.0001), 0.0, 1.0);
+                    reach = k * k;
+                }
+                lit += lightColor[i] * (lightOn[i] * reach * max(dot(n, toLight), 0.0));
+            }
+            fragColor = vec4(colour * mix(lit, vec3(1.0), unlit), 1.0);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    /// <summary>Name of the per-instance transform attribute of <see cref="InstancedVertex"/>.</summary>
+    public const string InstanceTransform = "instanceTransform";
+
     public const string Fragment = """
         #version 330
         in vec4 fragColor;

@@ -20,15 +20,20 @@ public sealed class SceneLights
     private int _count;
     private int _layer = -1;
 
-    public SceneLights(AssetCache assets)
+    public SceneLights(AssetCache assets) : this(assets.SceneMaterial.Shader, assets.UniformLocation) { }
+
+    /// <summary>The lights of another shader with the scene shader's light uniforms (the instanced one).</summary>
+    public SceneLights(Shader shader) : this(shader, name => Raylib.GetShaderLocation(shader, name)) { }
+
+    private SceneLights(Shader shader, Func<string, int> location)
     {
-        _shader = assets.SceneMaterial.Shader;
-        _vectorLoc = assets.UniformLocation(LitShader.LightVector);
-        _colorLoc = assets.UniformLocation(LitShader.LightColor);
-        _rangeLoc = assets.UniformLocation(LitShader.LightRange);
-        _onLoc = assets.UniformLocation(LitShader.LightOn);
-        _countLoc = assets.UniformLocation(LitShader.LightCount);
-        _ambientLoc = assets.UniformLocation(LitShader.Ambient);
+        _shader = shader;
+        _vectorLoc = location(LitShader.LightVector);
+        _colorLoc = location(LitShader.LightColor);
+        _rangeLoc = location(LitShader.LightRange);
+        _onLoc = location(LitShader.LightOn);
+        _countLoc = location(LitShader.LightCount);
+        _ambientLoc = location(LitShader.Ambient);
     }
 
     /// <summary>Takes this frame's lights (the first ones in scene order when there are more than the shader holds).</summary>

@@ -7,16 +7,24 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws the 3D view of every camera: clear per its flags, then the mesh renderers on its layers that its frustum
 /// can see and whose detail level is shown, opaque first and see-through ones far to near, with ambient light and
-/// the scene's lights.
+/// the scene's lights. A camera a later one paints over is skipped, static map geometry is drawn merged and repeated
+/// meshes instanced.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     // rlgl's cull face names.
     private const int CullFront = 0, CullBack = 1;
 
     private readonly AssetCache _assets;
-    private IReadOnlyList<MeshRenderer> _renderers = Array.Empty<MeshRenderer>();
-    private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model)> _seeThrough = new();
+    private readonly StaticBatches _batches;
+    private readonly InstancedDraws _instanced;
+    // Made once: a method group turned into a delegate at each call would allocate every frame.
+    private readonly Action<MeshRenderer, Matrix4x4, Platform.Color, bool> _drawOne;
+    private readonly Action<bool> _setFrontCulled;
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _statics = new();
+    private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model, bool low)> _seeThrough = new();
+    private bool[] _covered = new bool[8];
     private readonly int _unlitLoc;
     private readonly SceneLights _lights;
     private float _unlit = -1f;
@@ -26,6 +34,10 @@ public sealed class SceneRenderer
     {
         _assets = assets;
         _lights = new SceneLights(assets);
+        _batches = new StaticBatches(assets);
+        _instanced = new InstancedDraws(assets);
+        _drawOne = DrawMesh;
+        _setFrontCulled = SetFrontCulled;
         _unlitLoc = assets.UniformLocation(LitShader.Unlit);
     }
 
@@ -36,9 +48,27 @@ public sealed class SceneRenderer
     public void BeginFrame(FrameObjects frame)
     {
         DrawCalls = 0;
-        _renderers = frame.Renderers;
+        _renderers.Clear();
+        _statics.Clear();
+        foreach (var r in frame.Renderers)
+        {
+            // See-through pieces are sorted by distance each frame and detail levels change by camera, so neither merges.
+            bool merge = MergeStatic && r.isStatic && r.lodGroup == null && IsPlain(r) && (r.material?.FinalColor.a ?? 1f) >= 1f;
+            (merge ? _statics : _renderers).Add(r);
+        }
+        _batches.Update(_statics);
         _lights.BeginFrame(frame.Lights);
+        _instanced.BeginFrame(frame.Lights);
     }
+
+    // A shape in a flat colour: what merged and instanced drawing can take.
+    private static bool IsPlain(MeshRenderer r) => r.mesh == null && r.material?.mainTexture == null;
+
+    /// <summary>Whether static map geometry is drawn merged (on by default; off draws every piece on its own).</summary>
+    public bool MergeStatic { get; set; } = true;
+
+    /// <summary>Whether repeated opaque meshes are drawn instanced (on by default; off draws each on its own).</summary>
+    public bool Instancing { get; set; } = true;
 
     /// <summary>
     /// Draws the cameras that render into a named texture, at the size the raw images showing it ask for;
@@ -46,8 +76,9 @@ public sealed class SceneRenderer
     /// </summary>
     public void DrawTextureCameras(IReadOnlyList<Camera> cameras, IReadOnlyDictionary<string, (int width, int height)> wantedTargets)
     {
-        foreach (var camera in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.targetTexture is not { } name) continue;
             (int width, int height) size;
             if (camera.renderOnce) size = (camera.targetWidth, camera.targetHeight);
@@ -61,11 +92,13 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>Draws the cameras that render to the screen, low depth first.</summary>
+    /// <summary>Draws the cameras that render to the screen, low depth first, skipping those a later one paints over.</summary>
     public void DrawScreenCameras(IReadOnlyList<Camera> cameras, int width, int height)
     {
-        foreach (var camera in cameras)
-            if (camera.targetTexture is null) DrawCamera(camera, width, height);
+        if (_covered.Length < cameras.Count) _covered = new bool[cameras.Count * 2];
+        CameraCover.Mark(cameras, width, height, _covered);
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].targetTexture is null && !_covered[i]) DrawCamera(cameras[i], width, height);
     }
 
     private void DrawCamera(Camera camera, int targetWidth, int targetHeight)
@@ -88,6 +121,10 @@ public sealed class SceneRenderer
         SetLight();
 
         var eye = camera.transform.position;
+        var batches = _batches.Batches;
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < batches.Count; i++)
+            if (camera.Draws(batches[i].Layer) && frustum.IntersectsSphere(batches[i].Center, batches[i].Radius)) DrawBatch(batches[i]);
         _seeThrough.Clear();
         foreach (var r in _renderers)
         {
@@ -99,12 +136,14 @@ public sealed class SceneRenderer
             if (!(color.a > 0f)) continue;
             // An own mesh is authored in the engine's left-handed space, so it needs no mirror of its own.
             var model = ViewMath.Model(r.mesh != null ? ViewMath.MirrorZ : _assets.MeshLocal(r.shape), r.size, r.center, world);
-            if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model));
-            else DrawMesh(r, model, color);
+            bool low = ViewMath.ScreenRadius(camera, radius, Vector3.Distance(eye, center), vh) < ViewMath.LowDetailPixels;
+            if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model, low));
+            else if (Instancing && IsPlain(r)) _instanced.Add(r, model, color, low);
+            else DrawMesh(r, model, color, low);
         }
-        // TODO: static map geometry could be merged per colour here, keyed by renderer; maps are not built yet, so measure first.
+        DrawCalls += _instanced.Flush(_drawOne, _setFrontCulled);
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
-        foreach (var (_, r, model) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White);
+        foreach (var (_, r, model, low) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White, low);
 
         SetFrontCulled(false);
         Rlgl.DisableDepthTest();
@@ -146,10 +185,11 @@ public sealed class SceneRenderer
     private void SetLight()
     {
         _lights.Apply();
+        _instanced.ApplyLights();
         _unlit = -1f;
     }
 
-    private unsafe void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color)
+    private unsafe void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool lowDetail)
     {
         if (r.mesh != null)
         {
@@ -157,11 +197,7 @@ public sealed class SceneRenderer
             DrawCalls++;
             return;
         }
-        var shader = _assets.SceneMaterial.Shader;
-        bool unlit = r.material?.unlit ?? false;
-        _lights.ForLayer(r.gameObject.layer);
-        float u = unlit ? 1f : 0f;
-        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(shader, _unlitLoc, u, ShaderUniformDataType.Float); }
+        SetLook(r.gameObject.layer, r.material?.unlit ?? false);
         // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
@@ -169,9 +205,26 @@ public sealed class SceneRenderer
         ref var albedo = ref _assets.SceneMaterial.Maps[(int)MaterialMapIndex.Albedo];
         var plain = albedo.Texture;
         if (texture != null) albedo.Texture = _assets.Textures.Of(texture);
-        Raylib.DrawMesh(_assets.MeshOf(r.shape), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(_assets.MeshOf(r.shape, lowDetail), _assets.SceneMaterial, Matrix4x4.Transpose(model));
         if (texture != null) albedo.Texture = plain;
         DrawCalls++;
+    }
+
+    // Baked in world space with its windings already righted.
+    private void DrawBatch(in StaticBatches.Batch batch)
+    {
+        SetLook(batch.Layer, batch.Unlit);
+        SetFrontCulled(false);
+        _assets.SetSceneColor(ColorConvert.ToRaylib(batch.Color));
+        Raylib.DrawMesh(batch.Mesh, _assets.SceneMaterial, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    private void SetLook(int layer, bool unlit)
+    {
+        _lights.ForLayer(layer);
+        float u = unlit ? 1f : 0f;
+        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(_assets.SceneMaterial.Shader, _unlitLoc, u, ShaderUniformDataType.Float); }
     }
 
     private void SetFrontCulled(bool front)
@@ -179,5 +232,12 @@ public sealed class SceneRenderer
         if (front == _frontCulled) return;
         _frontCulled = front;
         Rlgl.SetCullFace(front ? CullFront : CullBack);
+    }
+
+    /// <summary>Unloads the merged meshes and the instanced shader; call before the asset cache goes.</summary>
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _instanced.Dispose();
     }
 }

@@ -89,4 +89,19 @@ public static class ViewMath
 
     private static float Sane(float value, float fallback, float min, float max) =>
         float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
+
+    /// <summary>Below this radius on the screen, in pixels, round shapes are drawn with fewer segments.</summary>
+    public const float LowDetailPixels = 24f;
+
+    /// <summary>
+    /// Radius in pixels that a sphere of <paramref name="radius"/> at <paramref name="distance"/> covers in a viewport
+    /// <paramref name="viewportHeight"/> pixels tall; infinite for a sphere around the eye.
+    /// </summary>
+    public static float ScreenRadius(Camera camera, float radius, float distance, int viewportHeight)
+    {
+        if (camera.orthographic) return radius / MathF.Max(1e-6f, camera.orthographicSize) * viewportHeight * 0.5f;
+        if (distance <= radius) return float.PositiveInfinity;
+        float tanHalf = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        return radius / (distance * tanHalf) * viewportHeight * 0.5f;
+    }
 }

@@ -17,6 +17,11 @@ public sealed class MeshRenderer : Component
     /// <summary>Size of the shape in the object's local space before its scale.</summary>
     public Vector3 size = Vector3.One;
     public bool castShadows = true;
+    /// <summary>
+    /// Promises the renderer never moves while it is drawn (map geometry); the host may merge it with others of its
+    /// look. A change of colour, shape, size, layer or enabled state is seen; a move is not.
+    /// </summary>
+    public bool isStatic;
 
     /// <summary>The detail-level group that decides when this renderer is drawn, if any.</summary>
     public LODGroup? lodGroup { get; private set; }

@@ -27,6 +27,30 @@ public sealed class Canvas : Component
     /// <summary>The canvas' own size in canvas units.</summary>
     public Vector2 size => new(Screen.width / scaleFactor, Screen.height / scaleFactor);
 
+    private static readonly List<SceneObject> s_live = new(1024);
+
+    /// <summary>Fills <paramref name="into"/> with the top-level canvases on active objects, bottom first, without allocating.</summary>
+    public static void CollectActive(List<Canvas> into)
+    {
+        into.Clear();
+        s_live.Clear();
+        Engine.CollectLiveActive(s_live);
+        foreach (var o in s_live)
+        {
+            var components = o.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Canvas { enabled: true, IsDestroyed: false } c && c.GetComponentInParentCanvasIsSelf()) into.Add(c);
+        }
+        // Insertion sort keeps equal orders in scene order, as the ordered query does.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var item = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].sortingOrder > item.sortingOrder) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = item;
+        }
+    }
+
     /// <summary>Every canvas on an active object, bottom first.</summary>
     public static List<Canvas> AllActive() =>
         Engine.FindAll<Canvas>().Where(c => c.enabled && c.GetComponentInParentCanvasIsSelf()).OrderBy(c => c.sortingOrder).ToList();

@@ -47,6 +47,13 @@ public static class UiSystem
     private static State S => World.Current.Ui;
     private static Dictionary<int, PointerState> _pointers => S.pointers;
 
+    // This frame's canvases and the dialog holding the pointer, gathered once per frame into reused lists.
+    private static readonly List<Canvas> _canvases = new();
+    private static readonly List<Component> _components = new();
+    private static readonly List<Modal> _modals = new();
+    private static Modal? _modal;
+    private static int _modalCanvas = -1;
+
     /// <summary>The control the pointer pressed this frame, if any (for game code that ignores presses on the UI).</summary>
     public static HashSet<int> PointersOverUi => S.pointersOverUi;
 
@@ -102,6 +109,8 @@ public static class UiSystem
         if (ExpandedDropdown is { } open && (open.IsDestroyed || !open.isActiveAndEnabled || open.options.Count == 0)) ExpandedDropdown = null;
         HoveredButton = null;
         Hovered = (null, -1);
+        Canvas.CollectActive(_canvases);
+        _modal = TopModal(_canvases, out _modalCanvas);
         if (Input.touchCount > 0)
         {
             foreach (var t in Input.touches)
@@ -256,6 +265,8 @@ public static class UiSystem
     /// </summary>
     public static SceneObject? Raycast(Vector2 pos)
     {
+        Canvas.CollectActive(_canvases);
+        _modal = TopModal(_canvases, out _modalCanvas);
         var hit = HitTest(pos);
         return hit.IsOption ? hit.List!.gameObject : hit.Target;
     }
@@ -272,16 +283,18 @@ public static class UiSystem
 
     private static Hit HitTest(Vector2 pos)
     {
-        var canvases = Canvas.AllActive();
+        var canvases = _canvases;
         var open = ExpandedDropdown;
         var openCanvas = open != null ? CanvasOf(open) : null;
-        var modal = TopModal(canvases, out int modalCanvas);
+        var modal = _modal;
+        int modalCanvas = _modalCanvas;
         for (int ci = canvases.Count - 1; ci >= Math.Max(0, modalCanvas); ci--)
         {
             // The open list is drawn over everything on its canvas, so it takes the pointer first there.
             if (open != null && canvases[ci] == openCanvas && open.OptionAt(pos) is var option and >= 0)
                 return new Hit(null, open, option);
-            var components = canvases[ci].gameObject.GetComponentsInChildren<Component>();
+            var components = _components;
+            canvases[ci].gameObject.GetComponentsInChildren(components);
             bool modalHere = modal != null && ci == modalCanvas;
             for (int i = components.Count - 1; i >= 0; i--)
             {
@@ -313,7 +326,8 @@ public static class UiSystem
     {
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
         {
-            var modals = canvases[ci].gameObject.GetComponentsInChildren<Modal>();
+            var modals = _modals;
+            canvases[ci].gameObject.GetComponentsInChildren(modals);
             for (int i = modals.Count - 1; i >= 0; i--)
             {
                 if (!modals[i].isActiveAndEnabled) continue;

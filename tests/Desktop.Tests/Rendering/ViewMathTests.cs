@@ -57,3 +57,39 @@ public sealed class ViewMathTests
         Assert.Equal(1f, far.Z / far.W, 3);
     }
 }
+
+/// <summary>How big a shape is on the screen decides whether its round parts get the low-detail mesh.</summary>
+public sealed class ScreenRadiusTests
+{
+    public static readonly TheoryData<bool, float, float, float, float, bool> Cases = new()
+    {
+        // orthographic, field of view (or half height), radius, distance, expected pixels, low detail
+        { false, 60f, 1f, 10f, 62.354f, false },
+        { false, 60f, 0.02f, 0.5f, 24.94f, false },
+        { false, 60f, 0.02f, 2f, 6.24f, true },
+        { false, 30f, 0.5f, 30f, 22.39f, true },
+        { true, 5f, 0.5f, 100f, 36f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void ARoundShapeIsLowDetailOnlyWhenItIsSmallOnTheScreen(bool ortho, float fovOrSize, float radius, float distance, float pixels, bool low)
+    {
+        Platform.Engine.Reset();
+        var camera = new Platform.SceneObject("Camera").AddComponent<Platform.Camera>();
+        camera.orthographic = ortho;
+        camera.fieldOfView = fovOrSize;
+        camera.orthographicSize = fovOrSize;
+        float got = ViewMath.ScreenRadius(camera, radius, distance, 720);
+        Assert.Equal(pixels, got, 1);
+        Assert.Equal(low, got < ViewMath.LowDetailPixels);
+    }
+
+    [Fact]
+    public void ASphereAroundTheEyeIsAlwaysFullDetail()
+    {
+        Platform.Engine.Reset();
+        var camera = new Platform.SceneObject("Camera").AddComponent<Platform.Camera>();
+        Assert.True(float.IsPositiveInfinity(ViewMath.ScreenRadius(camera, 2f, 1f, 720)));
+    }
+}

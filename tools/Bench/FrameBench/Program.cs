@@ -2,7 +2,9 @@
 // (body and gun) in front of the camera until N player objects stand in the map, and times whole frames (input, game,
 // drawing) drawn as fast as possible. Prints median and 99th percentile frame times, draw calls and bytes allocated.
 // Run under a display (Xvfb at 1280x720 for comparable figures):
-//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600]
+//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600 --batching on|off]
+// With --check-merge DIR it instead saves the view (with 8 player objects) drawn piece by piece and drawn merged and
+// instanced, and fails unless the two pictures match within a small tolerance.
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -15,10 +17,14 @@ using Platform.Networking;
 
 int[] counts = { 1, 8, 32 };
 int frames = 600;
+string? checkDir = null;
+bool batching = true;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--players") counts = args[i + 1].Split(',').Select(int.Parse).ToArray();
     else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    else if (args[i] == "--check-merge") checkDir = Path.GetFullPath(args[i + 1]);
+    else if (args[i] == "--batching") batching = args[i + 1] != "off";
 }
 string data = Path.Combine(Path.GetTempPath(), "boltline-framebench-" + Environment.ProcessId);
 if (!LaunchOptions.TryParse(["--data-dir", data], out var options, out var error))
@@ -59,14 +65,23 @@ var database = SceneObject.Find("ItemDataBase")!.GetComponent<ItemDataBase>()!;
 var body = p.transform.Find("TPSoldier")!.gameObject;
 var camera = p.mainCam!.transform;
 int made = 1;
-Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window, {frames} frames each");
-Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"draws",6} {"bytes/frame",12}");
+if (checkDir is not null)
+{
+    for (int i = 0; i < 7; i++) AddCopy(i);
+    RunUntil(() => false, 10);
+    return CheckMerge(checkDir);
+}
+device.Batching = batching;
+Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window, {frames} frames each, batching {(batching ? "on" : "off")}");
+// Wall times suffer on a busy machine; the process's processor time (the software renderer's threads included) does less.
+Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"cpu ms",7} {"draws",6} {"bytes/frame",12}");
 foreach (int n in counts)
 {
     for (; made < n; made++) AddCopy(made - 1);
     RunUntil(() => false, 60);
     var times = new double[frames];
     long draws = 0, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
     for (int f = 0; f < frames; f++)
     {
         long t0 = Stopwatch.GetTimestamp();
@@ -76,9 +91,10 @@ foreach (int n in counts)
         draws += device.DrawCalls;
     }
     long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frames;
+    double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
     Array.Sort(times);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {draws / frames,6} {bytes,12}"));
+        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {cpu,7:F2} {draws / frames,6} {bytes,12}"));
 }
 session.Save();
 return 0;
@@ -100,8 +116,60 @@ void AddCopy(int index)
     copy.SetActive(true);
 }
 
+// The same frame drawn twice: the game is not stepped between the two, so only the drawing differs.
+int CheckMerge(string dir)
+{
+    Directory.CreateDirectory(dir);
+    string apart = Path.Combine(dir, "pieces.png"), merged = Path.Combine(dir, "merged.png");
+    device.Batching = false;
+    device.CapturePath = apart;
+    device.Present(true);
+    int apartDraws = device.DrawCalls;
+    device.Batching = true;
+    device.CapturePath = merged;
+    device.Present(true);
+    var (differing, total) = PixelDifference(apart, merged, Tolerance);
+    double share = differing / (double)total;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"Merged and instanced drawing: {share * 100:F3}% of pixels differ by more than {Tolerance} (allowed {AllowedShare * 100:F1}%); {apartDraws} draws piece by piece, {device.DrawCalls} merged; pictures in {dir}"));
+    return share <= AllowedShare ? 0 : 1;
+}
+
+static unsafe (int differing, int total) PixelDifference(string a, string b, int tolerance)
+{
+    var ia = Raylib_cs.Raylib.LoadImage(a);
+    var ib = Raylib_cs.Raylib.LoadImage(b);
+    try
+    {
+        if (ia.Width != ib.Width || ia.Height != ib.Height) return (1, 1);
+        var ca = Raylib_cs.Raylib.LoadImageColors(ia);
+        var cb = Raylib_cs.Raylib.LoadImageColors(ib);
+        int total = ia.Width * ia.Height, differing = 0;
+        for (int i = 0; i < total; i++)
+        {
+            int d = Math.Max(Math.Abs(ca[i].R - cb[i].R), Math.Max(Math.Abs(ca[i].G - cb[i].G), Math.Abs(ca[i].B - cb[i].B)));
+            if (d > tolerance) differing++;
+        }
+        Raylib_cs.Raylib.UnloadImageColors(ca);
+        Raylib_cs.Raylib.UnloadImageColors(cb);
+        return (differing, total);
+    }
+    finally
+    {
+        Raylib_cs.Raylib.UnloadImage(ia);
+        Raylib_cs.Raylib.UnloadImage(ib);
+    }
+}
+
 static int Fail(string what)
 {
     Console.Error.WriteLine("FrameBench: " + what);
     return 1;
+}
+
+partial class Program
+{
+    // Baking in world space rounds differently from the per-piece transform: a few edge pixels may change by a step.
+    const int Tolerance = 8;
+    const double AllowedShare = 0.005;
 }

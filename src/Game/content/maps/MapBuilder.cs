@@ -25,6 +25,7 @@ public static class MapBuilder
         var mesh = o.AddComponent<MeshRenderer>();
         mesh.size = piece.Size;
         mesh.material = new Material(piece.Color, piece.Name);
+        mesh.isStatic = true;
         o.AddComponent<BoxCollider>().size = piece.Size;
         return o;
     }
@@ -52,6 +53,7 @@ public static class MapBuilder
             var mesh = rung.AddComponent<MeshRenderer>();
             mesh.size = new Vector3(width * 0.8f, 0.05f, 0.05f);
             mesh.material = new Material(RungColor, "Rung");
+            mesh.isStatic = true;
         }
         return o;
     }
