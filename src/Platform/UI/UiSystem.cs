@@ -42,17 +42,22 @@ public static class UiSystem
         internal InputField? focusedField;
         internal Button? hoveredButton;
         internal (Dropdown? dropdown, int option) hovered = (null, -1);
+        internal readonly List<Canvas> canvases = new();
+        internal readonly List<Component> components = new();
+        internal readonly List<Modal> modals = new();
+        internal Modal? modal;
+        internal int modalCanvas = -1;
     }
 
     private static State S => World.Current.Ui;
     private static Dictionary<int, PointerState> _pointers => S.pointers;
 
     // This frame's canvases and the dialog holding the pointer, gathered once per frame into reused lists.
-    private static readonly List<Canvas> _canvases = new();
-    private static readonly List<Component> _components = new();
-    private static readonly List<Modal> _modals = new();
-    private static Modal? _modal;
-    private static int _modalCanvas = -1;
+    private static List<Canvas> _canvases => S.canvases;
+    private static List<Component> _components => S.components;
+    private static List<Modal> _modals => S.modals;
+    private static Modal? _modal { get => S.modal; set => S.modal = value; }
+    private static int _modalCanvas { get => S.modalCanvas; set => S.modalCanvas = value; }
 
     /// <summary>The control the pointer pressed this frame, if any (for game code that ignores presses on the UI).</summary>
     public static HashSet<int> PointersOverUi => S.pointersOverUi;
@@ -110,7 +115,8 @@ public static class UiSystem
         HoveredButton = null;
         Hovered = (null, -1);
         Canvas.CollectActive(_canvases);
-        _modal = TopModal(_canvases, out _modalCanvas);
+        _modal = TopModal(_canvases, out var modalCanvasFound);
+        _modalCanvas = modalCanvasFound;
         if (Input.touchCount > 0)
         {
             foreach (var t in Input.touches)
@@ -266,7 +272,8 @@ public static class UiSystem
     public static SceneObject? Raycast(Vector2 pos)
     {
         Canvas.CollectActive(_canvases);
-        _modal = TopModal(_canvases, out _modalCanvas);
+        _modal = TopModal(_canvases, out var modalCanvasFound);
+        _modalCanvas = modalCanvasFound;
         var hit = HitTest(pos);
         return hit.IsOption ? hit.List!.gameObject : hit.Target;
     }
