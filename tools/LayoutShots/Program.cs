@@ -72,7 +72,7 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     Shot("profile");
     Load("PlayMenu");
     Shot("play-menu");
-    foreach (var list in new[] { "Dropdown_Region", "Panel_Create/Dropdown_Mode", "Panel_Create/Dropdown_BotSkill" })
+    foreach (var list in new[] { "Dropdown_Region", "Panel_Create/Dropdown_Mode", "Panel_Create/Dropdown_Map", "Panel_Create/Dropdown_BotSkill" })
     {
         var dropdown = Menu(list).GetComponent<Dropdown>()!;
         dropdown.Show();

@@ -15,19 +15,33 @@ public sealed class Roster : Component
     private static Dictionary<string, List<SceneObject>> _rosters => World.Current.Roster.rosters;
     private static readonly IReadOnlyList<SceneObject> _empty = Array.Empty<SceneObject>();
 
-    /// <summary>The roster this object is listed under.</summary>
-    public string rosterName = string.Empty;
+    private string _rosterName = string.Empty;
+
+    /// <summary>The roster this object is listed under; changing it moves a listed object to the new roster.</summary>
+    public string rosterName
+    {
+        get => _rosterName;
+        set
+        {
+            bool listed = _listedUnder != null;
+            Unlist();
+            _rosterName = value ?? string.Empty;
+            if (listed) List();
+        }
+    }
 
     [NotCopied] private string? _listedUnder;
 
     /// <summary>The live objects listed under <paramref name="name"/>, in the order they were listed.</summary>
     public static IReadOnlyList<SceneObject> Members(string name) => _rosters.TryGetValue(name, out var list) ? list : _empty;
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => List();
+
+    private void List()
     {
         if (_listedUnder != null) return;
-        _listedUnder = rosterName;
-        if (!_rosters.TryGetValue(rosterName, out var list)) _rosters[rosterName] = list = new List<SceneObject>();
+        _listedUnder = _rosterName;
+        if (!_rosters.TryGetValue(_rosterName, out var list)) _rosters[_rosterName] = list = new List<SceneObject>();
         list.Add(gameObject);
     }
 
