@@ -70,9 +70,25 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     Shot("main-menu");
     Load("Profile");
     Shot("profile");
+    Load("Modification");
+    Shot("workshop-selection");
+    var modder = SceneObject.Find("Main Camera")!.GetComponent<Game.Workshop.Modder>()!;
+    SceneObject.Find("Canvas_GunSelection/Button_Edit")!.GetComponent<Button>()!.Click();
+    Shot("workshop");
+    // A barrel to buy: its list, its info panel with the purchase confirmation, and the Buy All offer open.
+    modder.PressType("Barrel");
+    Frame();
+    var barrel = SceneObject.Find("Canvas/Panel_Parts/Content_Parts")!.transform.children.Last().gameObject.GetComponent<Button>()!;
+    barrel.Click();
+    for (int i = 0; i < 3; i++) Frame();
+    modder.purchaseAllAccessButton?.Click();
+    Shot("workshop-buy-all");
+    modder.purchaseAllAccessButton?.Click();
+    SceneObject.Find("Canvas/Panel_Parts/Panel_PartInfo/Button_Buy")?.GetComponent<Button>()?.Click();
+    Shot("workshop-buy");
     Load("PlayMenu");
     Shot("play-menu");
-    foreach (var list in new[] { "Dropdown_Region", "Panel_Create/Dropdown_Mode", "Panel_Create/Dropdown_BotSkill" })
+    foreach (var list in new[] { "Dropdown_Region", "Panel_Create/Dropdown_Mode", "Panel_Create/Dropdown_Map", "Panel_Create/Dropdown_BotSkill" })
     {
         var dropdown = Menu(list).GetComponent<Dropdown>()!;
         dropdown.Show();

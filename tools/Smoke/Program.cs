@@ -192,6 +192,12 @@ int PlayMatch()
     if (Text(me.beforeResultMenuGo, "Text") != winner) { Say("FAILED: the banner should read " + winner); return 1; }
     if (!Play(() => me.resultMenuGo?.activeSelf == true, "the result shows")) return 1;
     Say("result: " + Text(me.resultMenuGo, "Text") + " " + Text(me.resultMenuGo, "Text_TotalRight") + ", level " + Text(me.resultMenuGo, "LevelResult/Base_Level/Text_Lv"));
+    if (!Play(() => NetworkService.PlayerList.All(p => me.GetPlayerProperty(p.ActorNumber, "ReadyToNextMatch") is true), "both players are ready for the next match")) return 1;
+    if (me.GetRoomProperty("WaitingForPlayer") is not true || me.GetRoomProperty("NextMatchStartTime") is not float)
+    {
+        Say("FAILED: the master should have reopened the room for the next match");
+        return 1;
+    }
     var exit = me.resultMenuGo!.transform.Find("Button_Exit")!.gameObject;
     var next = me.resultMenuGo.transform.Find("Button_Continue")!.gameObject;
     if (!Play(() => next.activeSelf, "Continue is offered")) return 1;

@@ -13,13 +13,10 @@ namespace Game.Bots;
 public sealed partial class BotBehaviour
 {
     /// <summary>Muzzle flashes kept ready per bot.</summary>
-    public const int MuzzleFxPoolSize = 9;
+    public const int MuzzleFxPoolSize = ReplicationMath.MuzzleFxPoolSize;
 
     /// <summary>Path of the body's spine, which shakes while the bot fires.</summary>
     public const string SpinePath = "TPSoldier/Hips/Spine/Spine1/Spine2";
-
-    /// <summary>The spine's rest place; firing shakes it around this.</summary>
-    public static readonly Vector3 SpineRest = new(0f, 0.184f, 0f);
 
     /// <summary>The bot's player id: 1000 + n for bot n.</summary>
     public int botId;
@@ -49,8 +46,6 @@ public sealed partial class BotBehaviour
     public SoundClip?[] zombieHurtSound = Array.Empty<SoundClip?>();
     /// <summary>The muzzle flash template pooled per bot.</summary>
     public SceneObject? tpMuzzleFx;
-    /// <summary>The body's near sound source, for footsteps.</summary>
-    public SoundSource? nearAudioSource;
 
     private bool IsZombie => zombieEscapeMode && !friendOfPlayer;
 
@@ -85,16 +80,8 @@ public sealed partial class BotBehaviour
         body.tpMuzzleFxPool = tpMuzzleFx != null ? PlayerController.MakeObjectPool(tpMuzzleFx, MuzzleFxPoolSize) : Array.Empty<Transform>();
         foreach (var flash in body.tpMuzzleFxPool) flash.SetParent(transform, false);
 
-        if (mastrPlayerController != null)
-        {
-            var mesh = transform.Find("TPSoldier/genSWAT_LOD0");
-            if (mesh != null)
-            {
-                mastrPlayerController.meshOfOtherPlayers.Add(mesh.gameObject);
-                mastrPlayerController.pCtrlOfOtherPlayers.Add(body);
-                mastrPlayerController.angleOfOtherPlayers.Add(new[] { 99f, 99f });
-            }
-        }
+        var bodyMesh = transform.Find("TPSoldier/genSWAT_LOD0");
+        if (mastrPlayerController != null && bodyMesh != null) mastrPlayerController.AddOtherPlayer(bodyMesh.gameObject, body);
         body.planeMovingSpeedLog = new float[15];
         body.remoteSpineTf = transform.Find(SpinePath);
 
@@ -145,7 +132,7 @@ public sealed partial class BotBehaviour
     {
         var body = dummyPlayerController;
         if (body == null) return;
-        body.currentGunName = GunNameOf(customData);
+        body.currentGunName = ReplicationMath.GunName(customData);
         var gun = isDataSecondary ? body.tpSecondaryGun : body.tpPrimaryGun;
         if (gun == null && body.database != null)
         {
@@ -154,11 +141,9 @@ public sealed partial class BotBehaviour
             if (isDataSecondary) { body.tpSecondaryGun = built; body.tpSecondaryMuzzleTf = muzzleTf; }
             else { body.tpPrimaryGun = built; body.tpPrimaryMuzzleTf = muzzleTf; }
             if (body.tpGunParentTf != null) built.transform.SetParent(body.tpGunParentTf, false);
-            built.transform.localPosition = isDataSecondary ? new Vector3(0.3017f, 0.3921f, 0.1572f) : new Vector3(0.31f, 0.391f, 0.161f);
-            built.transform.localEulerAngles = new Vector3(2.707f, -24.349f, 83.541f);
-            // The fallback scale is the original's 0.001012003 in this template's metres.
-            float scale = body.database.primaryGunGo?.transform.parent != null ? 0.8f : 1.012003f;
-            built.transform.localScale = new Vector3(scale);
+            built.transform.localPosition = isDataSecondary ? ReplicationMath.SecondaryGunPosition : ReplicationMath.PrimaryGunPosition;
+            built.transform.localEulerAngles = isDataSecondary ? ReplicationMath.SecondaryGunAngles : ReplicationMath.PrimaryGunAngles;
+            built.transform.localScale = new Vector3(ReplicationMath.TpGunScale);
             // The copy's part colliders (the workshop's rail triggers among them) would move with the bot every
             // frame and stop shots meant for its body; the body's own collider takes the hits.
             foreach (var c in built.GetComponentsInChildren<Collider>(true)) c.enabled = false;
@@ -166,16 +151,6 @@ public sealed partial class BotBehaviour
         body.tpSecondaryGun?.SetActive(isDataSecondary);
         body.tpPrimaryGun?.SetActive(!isDataSecondary);
         body.remoteIsSecondary = isDataSecondary;
-    }
-
-    /// <summary>The gun's name: the definition's last token before its first "{", or the whole token without one.</summary>
-    public static string GunNameOf(string? customData)
-    {
-        var tokens = (customData ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries);
-        if (tokens.Length == 0) return string.Empty;
-        string last = tokens[^1];
-        int brace = last.IndexOf('{');
-        return brace < 0 ? last : last[..brace];
     }
 
     /// <summary>The firing step, once per frame while alive: the gates, the shot report, the rate and the hit model.</summary>
@@ -190,7 +165,7 @@ public sealed partial class BotBehaviour
         if (BotMath.Burst(now, tappingSpeed, botId) < tappingThreshold) canFire = false;
         if (!canFire)
         {
-            if (body.remoteSpineTf != null) body.remoteSpineTf.localPosition = SpineRest;
+            if (body.remoteSpineTf != null) body.remoteSpineTf.localPosition = ReplicationMath.SpineLocalPosition(false, now);
             return;
         }
         if (loudness > 50f && Store != null)
@@ -199,11 +174,7 @@ public sealed partial class BotBehaviour
             Store.firedTime = now;
             Store.firedManId = botId;
         }
-        if (body.remoteSpineTf != null)
-        {
-            float shake = MathF.Sin(20f * now);
-            body.remoteSpineTf.localPosition = new Vector3(0.008f, 0f, -0.008f) * (shake * shake) + SpineRest;
-        }
+        if (body.remoteSpineTf != null) body.remoteSpineTf.localPosition = ReplicationMath.SpineLocalPosition(true, now);
         if (!(fireRate > 0f) || now <= lastShotTime + 60f / fireRate) return;
 
         currentRecoil += recoil;
@@ -242,7 +213,11 @@ public sealed partial class BotBehaviour
         if (!IsZombie) flash.gameObject.SetActive(true);
         var muzzle = body.remoteIsSecondary ? body.tpSecondaryMuzzleTf : body.tpPrimaryMuzzleTf;
         if (muzzle != null && !muzzle.gameObject.IsDestroyed) flash.SetPositionAndRotation(muzzle.position, muzzle.rotation);
-        flash.gameObject.GetComponent<ParticleBurst>()?.Emit(Color.White);
+        if (flash.gameObject.GetComponent<ParticleBurst>() is { } burst)
+        {
+            burst.startRotation = -flash.localEulerAngles.Y;
+            burst.Emit(Color.White);
+        }
         body.tpMuzzleFxIndex = (body.tpMuzzleFxIndex + 1) % pool.Length;
     }
 

@@ -18,9 +18,6 @@ public sealed partial class BotBehaviour
     /// <summary>Ragdoll push per unit of knock-back.</summary>
     public const float RagdollPush = 800f;
 
-    /// <summary>The label template of team mates' bots.</summary>
-    public SceneObject? myNameTextMesh;
-
     /// <summary>
     /// Applies a damage record: ignored while dead or from a team mate in the team modes; otherwise takes damage x
     /// hit height, and at 0 hit points credits the kill, drops a crate for the player's kills and falls over.
@@ -151,9 +148,9 @@ public sealed partial class BotBehaviour
         if (Store?.GetRoomProperty(RoomKey.GameMode) is int mode && mode != Mode.TeamDeathMatch) return;
         if (Store?.GetPlayerProperty(botId, PlayerKey.Team) is not 1) return;
         var mesh = transform.Find("TPSoldier/genSWAT_LOD0");
-        if (body.myNameTextTf == null && myNameTextMesh != null && mesh != null)
+        if (body.myNameTextTf == null && body.myNameTextMesh != null && mesh != null)
         {
-            var label = SceneObject.Instantiate(myNameTextMesh, mesh);
+            var label = SceneObject.Instantiate(body.myNameTextMesh, mesh);
             label.transform.localPosition = new Vector3(0.15f, 1.95f, 0.18f);
             body.myNameTextTf = label.transform;
         }

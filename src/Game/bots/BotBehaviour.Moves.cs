@@ -51,7 +51,7 @@ public sealed partial class BotBehaviour
         footStepTimer += _dt * velocityMagnitude;
         if (footStepTimer <= footStepInterval) return;
         footStepTimer = 0f;
-        var source = nearAudioSource;
+        var source = dummyPlayerController?.audioSourceForNear;
         var clip = dummyPlayerController?.footstepSound;
         if (source == null || clip == null) return;
         source.pitch = Rng.Range(0.8f, 1.2f);

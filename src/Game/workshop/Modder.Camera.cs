@@ -39,6 +39,8 @@ public sealed partial class Modder
         }
         ReloadTypeButtons("");
         if (parts) LoadCustomization(0);
+        // A slot that names no platform leaves the platform being edited.
+        if (platformText != null && platformText.text.Length == 0) platformText.text = currentPlatform.ToString();
         CheckPurchasedItemsAndPurchase("");
         OnGunStatusChanged(false);
         ReloadTypeButtons("BoltCarrierGroup");

@@ -51,10 +51,11 @@ public sealed partial class Modder
             installedKinds.UnionWith(p.itemPart);
             installedKinds.UnionWith(p.itemSubPart);
         }
+        var listing = new ListingContext(this);
         foreach (var kind in Enum.GetValues<Item.ItemPart>())
         {
             string name = kind.ToString();
-            if (OptionalKinds.Contains(name) || installedKinds.Contains(kind) || GetPartButtonsCount(name) <= 0) continue;
+            if (OptionalKinds.Contains(name) || installedKinds.Contains(kind) || CountListable(name, listing) <= 0) continue;
             ShowSpecificationError();
             string display = PartDisplayText.GetSpacedString(name);
             text.Append(display).Append(" is not installed.\n");
@@ -146,7 +147,7 @@ public sealed partial class Modder
     }
 
     // In the stock lists with a free stock other than 0.
-    private bool IsBought(WorkshopPart p) => purchasedItems.Contains(p.itemName) && StockCount(catalogue.IndexOf(p)) != 0;
+    private bool IsBought(WorkshopPart p) => _stockIndex.ContainsKey(p.itemName) && StockCountOf(p.itemName) != 0;
 
     // Every row reads "Error" and every gauge is empty until the next calculation writes them again.
     private void ShowSpecificationError()

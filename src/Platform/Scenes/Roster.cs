@@ -10,8 +10,20 @@ public sealed class Roster : Component
     private static readonly List<SceneObject> _empty = new();
     private static bool _installed;
 
-    /// <summary>The roster this object is listed under.</summary>
-    public string rosterName = string.Empty;
+    private string _rosterName = string.Empty;
+
+    /// <summary>The roster this object is listed under; changing it moves a listed object to the new roster.</summary>
+    public string rosterName
+    {
+        get => _rosterName;
+        set
+        {
+            bool listed = _listedUnder != null;
+            Unlist();
+            _rosterName = value ?? string.Empty;
+            if (listed) List();
+        }
+    }
 
     [NotCopied] private string? _listedUnder;
 
@@ -25,9 +37,14 @@ public sealed class Roster : Component
             _installed = true;
             Engine.ResetExtensions += () => _rosters.Clear();
         }
+        List();
+    }
+
+    private void List()
+    {
         if (_listedUnder != null) return;
-        _listedUnder = rosterName;
-        if (!_rosters.TryGetValue(rosterName, out var list)) _rosters[rosterName] = list = new List<SceneObject>();
+        _listedUnder = _rosterName;
+        if (!_rosters.TryGetValue(_rosterName, out var list)) _rosters[_rosterName] = list = new List<SceneObject>();
         list.Add(gameObject);
     }
 

@@ -163,7 +163,7 @@ public class BotCombatTests
             Assert.Equal((v.fireRate, v.fireDistance, v.walkSpeed, v.accuracy), (bot.fireRate, bot.fireDistance, bot.walkSpeed, bot.accuracy));
             Assert.Equal(spec.loudness, m.Player.GetPlayerProperty(bot.botId, PlayerKey.Loudness));
             var body = bot.dummyPlayerController!;
-            Assert.Equal(BotBehaviour.GunNameOf(bot.gunPresets[bot.gunId]), body.currentGunName);
+            Assert.Equal(ReplicationMath.GunName(bot.gunPresets[bot.gunId]), body.currentGunName);
             Assert.NotNull(body.tpPrimaryGun);
             Assert.True(body.tpPrimaryGun!.transform.IsChildOf(bot.transform), "the gun should be in the bot's hand");
         }

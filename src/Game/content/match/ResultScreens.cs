@@ -66,6 +66,7 @@ public static class ResultScreens
         var canvas = Hidden(root, "Canvas_BeforeResult", 6);
         var picture = UiFactory.Rect(canvas, "RawImage", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1400, 200));
         picture.gameObject.AddComponent<RawImage>().color = BannerColor;
+        picture.gameObject.AddComponent<Game.Match.BannerFadeIn>().targetAlpha = BannerColor.a;
         UiFactory.Label(canvas, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 140), 96);
         return canvas;
     }
