@@ -232,6 +232,21 @@ public class VisibilityTests
         Assert.False(Shown("Zone_Shed"), "the zones follow the spectator camera into the west yard");
     }
 
+    [Theory]
+    [InlineData(Game.Content.Player.PlayerTemplate.FirstPersonLayer, true, false)]
+    [InlineData(Game.Content.Player.PlayerTemplate.FirstPersonArmsLayer, true, false)]
+    [InlineData(PlayerController.LocalPlayerLayer, true, false)]
+    [InlineData(VisibilityMath.LitLayer, false, true)]
+    [InlineData(VisibilityMath.ShadowLayer, false, false)]
+    [InlineData(0, false, true)]
+    public void TheOwnViewIsLitOnlyByTheLocalLightAndAShadedBodyByNeitherLight(int layer, bool byLocal, bool bySun)
+    {
+        using var s = new Scene();
+        var local = SceneObject.Find("DirectionalLlightForLocalPlayer")!.GetComponent<Light>()!;
+        var sun = SceneObject.Find(MapLighting.WorldSunName)!.GetComponent<Light>()!;
+        Assert.Equal((byLocal, bySun), (local.Lights(layer), sun.Lights(layer)));
+    }
+
     [Fact]
     public void AZoneTriggerWithoutPairsHidesEveryZone()
     {

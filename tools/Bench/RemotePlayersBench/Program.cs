@@ -2,7 +2,8 @@
 // adds N player objects set up as copies of other players (body, clips, AR15 built from its definition, muzzle
 // effects, sounds) that walk circles in front of the camera, turn, aim and fire at 600 rounds a minute, each stepped
 // by the copy's own per-frame step. Prints median and 99th percentile frame times and draw calls; --screenshot PATH
-// saves the last frame. Run under a display (Xvfb at 1280x720 for comparable figures):
+// saves the last frame; --headless times the game without drawing (the copies' own cost). Run under a display (Xvfb
+// at 1280x720 for comparable figures):
 //   dotnet run -c Release --project tools/Bench/RemotePlayersBench [-- --players 8 --frames 600 --screenshot shot.png]
 using System.Diagnostics;
 using System.Globalization;
@@ -16,6 +17,8 @@ using Platform.Networking;
 
 int players = 8, frames = 600;
 string? shot = null;
+bool headless = args.Contains("--headless");
+args = args.Where(a => a != "--headless").ToArray();
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--players") players = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -30,8 +33,7 @@ if (!LaunchOptions.TryParse(["--data-dir", data], out var options, out var error
 }
 Log.ConsoleEnabled = false;
 using var session = GameSession.Open(options, "remote players bench");
-using var device = new WindowDevice(options, unlimitedRate: true);
-device.CapturePath = shot;
+using IFrameDevice device = headless ? new HeadlessDevice() : new WindowDevice(options, unlimitedRate: true) { CapturePath = shot };
 session.Begin();
 
 float dt = 1f / 60f;
@@ -113,11 +115,11 @@ for (int f = 0; f < frames; f++)
     bool last = f == frames - 1 && shot != null;
     device.Present(last);
     times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-    draws += device.DrawCalls;
+    draws += (device as WindowDevice)?.DrawCalls ?? 0;
 }
 Array.Sort(times);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{players} remote players in view, {Screen.width}x{Screen.height}, {frames} frames: median {times[frames / 2]:F2} ms, p99 {times[(int)(frames * 0.99)]:F2} ms, {draws / frames} draws a frame"));
+    $"{players} remote players in view, {(headless ? "headless" : $"{Screen.width}x{Screen.height}")}, {frames} frames: median {times[frames / 2]:F2} ms, p99 {times[(int)(frames * 0.99)]:F2} ms, {draws / frames} draws a frame"));
 if (shot != null) Console.WriteLine("Screenshot: " + shot);
 session.Save();
 return 0;

@@ -4,8 +4,8 @@ namespace Game.Content.Maps;
 
 /// <summary>
 /// Which lights reach which layers: the world sun lights the map and lit bodies of other players but not a body in
-/// shadow (layer 14), which shows in ambient light only; the local player's light reaches only the first-person view
-/// and the own body, so dimming it under a roof leaves the world as it is.
+/// shadow (layer 14), which shows in ambient light only; the local player's light reaches only the first-person gun and
+/// arms and the own body, so dimming it under a roof leaves the world as it is.
 /// </summary>
 public static class MapLighting
 {
@@ -15,7 +15,7 @@ public static class MapLighting
     /// <summary>The world sun's object name.</summary>
     public const string WorldSunName = "Sun";
 
-    public const int LocalViewMask = (1 << PlayerTemplate.FirstPersonLayer) | (1 << Game.Player.PlayerController.LocalPlayerLayer);
+    public const int LocalViewMask = PlayerTemplate.FirstPersonMask | (1 << Game.Player.PlayerController.LocalPlayerLayer);
 
     public const int WorldMask = ~(LocalViewMask | (1 << ShadowedPlayerLayer));
 }
