@@ -192,6 +192,24 @@ public class MatchEndTests
         Assert.Equal(1, published.RoomStates);
     }
 
+    [Fact]
+    public void ContinuePressedDuringTheCountdownEntersTheDeployMenuOnce()
+    {
+        using var road = DeployedRoad(Room(), offlineRoot: false);
+        var p = road.Player;
+        Assert.True(road.Host.StepUntil(() => p.roomMessageMenuGo!.activeSelf, 120));
+        p.EnterIntoResult(1);
+        road.Host.StepSeconds(6f);
+        var next = p.resultMenuGo!.transform.Find("Button_Continue")!.gameObject;
+        Assert.True(next.activeSelf, "Continue shows 5 s into an online result");
+        Assert.True(next.GetComponent<Button>()!.Click());
+        Assert.False(p.resultMenuGo.activeSelf);
+        Assert.Equal(PlayerController.CancelDeployTime, p.cancelDeployTimer);
+        road.Host.StepSeconds(4.5f);
+        // Entering again at the countdown's end would have restarted the deploy wait.
+        Assert.True(p.cancelDeployTimer < 1f, $"the deploy wait should have run on, not restarted: {p.cancelDeployTimer}");
+    }
+
     public sealed class RoomStatePublications : Component, IRoomPropertiesCallback
     {
         public int RoomStates;
