@@ -254,4 +254,13 @@ public class BotCombatTests
         int deaths = m.Bots.Sum(b => (int)p.GetPlayerProperty(b.botId, PlayerKey.Death)!) + (p.GetPlayerProperty(p.OwnId, PlayerKey.Death) as int? ?? 0);
         Assert.Equal(score, deaths);
     }
+
+    [Fact]
+    public void ThePlayersAndBotsKillsBringAnOfflineMatchToItsEnd()
+    {
+        using var m = new BotMatch(playerLimit: "8");
+        var p = m.Player;
+        bool ended = m.Host.StepUntil(() => p.playerState.Contains(PlayerStateFlag.PrepareForResultScreen) || p.playerState.Contains(PlayerStateFlag.InResult), 60 * 300);
+        Assert.True(ended, $"a match to 10 should end within 5 minutes, score {p.GetRoomProperty(RoomKey.TeamScore1)}:{p.GetRoomProperty(RoomKey.TeamScore2)}");
+    }
 }
