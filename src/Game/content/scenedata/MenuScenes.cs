@@ -21,7 +21,16 @@ public static class MenuScenes
     }
 
     /// <summary>Further objects of the first scene (the catalogue), added by their own content modules.</summary>
-    public static Action<SceneObject>? InitExtras;
+    public static Action<SceneObject>? InitExtras
+    {
+        get => World.Current.Local<Extras>().init;
+        set => World.Current.Local<Extras>().init = value;
+    }
+
+    private sealed class Extras
+    {
+        public Action<SceneObject>? init;
+    }
 
     public static void BuildMainMenu(Scene scene)
     {
