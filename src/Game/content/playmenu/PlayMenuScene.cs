@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Economy;
 using Game.Content.SceneData;
 using Game.Shell;
 using Platform;
@@ -126,6 +127,12 @@ public static class PlayMenuScene
         var script = create.gameObject.AddComponent<CreateRoomScript>();
         script.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Create", TopLeft, CreatePanelCentre, new Vector2(340, 220), modal: true);
         create.onClick.Bind(script, nameof(CreateRoomScript.CreateRoomWrapper), panel.transform);
+        // Over the create button while Escape is chosen and the player cannot pay its entry.
+        var poorMask = UiFactory.Panel(panel, "Mask_Create", Top, new Vector2(0, -470), new Vector2(320, 56), CoverColor).gameObject;
+        UiFactory.Label(poorMask, "Text", "Escape needs <sprite index=0>" + PoorBlocker.EscapeEntrySilver, Centre, Vector2.Zero, new Vector2(310, 50), 20);
+        var poor = panel.AddComponent<PoorBlocker>();
+        poor.dropdown = mode;
+        poor.masks = [poorMask];
     }
 
     private static void BuildBrowser(SceneObject canvas)

@@ -1,0 +1,35 @@
+using Platform;
+
+namespace Game.Economy;
+
+/// <summary>
+/// Carries the skill points between the routed summary and the device keys: pulled in when its screen starts,
+/// pushed back when the screen goes, so points spent on a screen reach the cloud account as it closes.
+/// </summary>
+public sealed class SkillDataObserver : Component
+{
+    private bool _started, _pulledFromCloud;
+
+    protected override void OnStart()
+    {
+        _started = true;
+        _pulledFromCloud = StorageRule.UsesCloud;
+        SkillManager.LoadSummaryIntoLocalKeys();
+        Log.Info("load");
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Without the pull the device keys may not be the account's points.
+        if (!_started) return;
+        // The device's summary and the cloud's are separate sets: points read from one never overwrite the other,
+        // as they would if the cloud's start succeeded while this screen was open.
+        if (StorageRule.UsesCloud != _pulledFromCloud)
+        {
+            Log.Warning("The skill store changed while the screen was open; the skill summary was not saved");
+            return;
+        }
+        SkillManager.SetSkillData();
+        Log.Info("save");
+    }
+}
