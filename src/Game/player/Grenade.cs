@@ -25,6 +25,8 @@ public sealed class Grenade : Component, ISerializeStreamCallback
     public Vector3 toPos;
     public Quaternion toRot = Quaternion.Identity;
 
+    private bool _removeForEveryone;
+
     protected override void OnCreate()
     {
         tf = transform;
@@ -58,6 +60,11 @@ public sealed class Grenade : Component, ISerializeStreamCallback
 
     protected override void OnFrame()
     {
+        if (_removeForEveryone)
+        {
+            NetworkService.Destroy(gameObject);
+            return;
+        }
         if (tf == null || netView == null || netView.isMine) return;
         dt = Clock.Delta;
         tf.position = Maths.Lerp(tf.position, toPos, dt * CopySmoothing);
@@ -75,7 +82,8 @@ public sealed class Grenade : Component, ISerializeStreamCallback
             explosionFx.SetActive(true);
             explosionFx.GetComponent<ParticleBurst>()?.Emit(new Color(1f, 0.6f, 0.2f));
         }
-        if (netView != null && netView.isMine) NetworkService.Destroy(gameObject);
+        // The owner removes it for everyone a frame later, so the room passes this call on before the removal.
+        if (netView != null && netView.isMine) _removeForEveryone = true;
         else Destroy(gameObject);
     }
 }

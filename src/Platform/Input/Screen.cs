@@ -6,28 +6,30 @@ public static class Screen
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private static int _width = DefaultWidth, _height = DefaultHeight;
+    /// <summary>One world's screen.</summary>
+    internal sealed class State
+    {
+        internal int width = DefaultWidth, height = DefaultHeight, targetFrameRate = 60;
+        internal bool cursorLocked;
+    }
+
+    private static State S => World.Current.Screen;
+    private static int _width { get => S.width; set => S.width = value; }
+    private static int _height { get => S.height; set => S.height = value; }
 
     public static int width => _width;
     public static int height => _height;
 
     /// <summary>When true the desktop hides and captures the pointer.</summary>
-    public static bool cursorLocked { get; set; }
+    public static bool cursorLocked { get => S.cursorLocked; set => S.cursorLocked = value; }
 
     /// <summary>Frames per second the host aims for; -1 for as fast as possible.</summary>
-    public static int targetFrameRate { get; set; } = 60;
+    public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
 
     /// <summary>The host reports the drawable size; values below 1 are ignored.</summary>
     public static void SetSize(int w, int h)
     {
         if (w >= 1) _width = w;
         if (h >= 1) _height = h;
-    }
-
-    internal static void Reset()
-    {
-        _width = DefaultWidth; _height = DefaultHeight;
-        cursorLocked = false;
-        targetFrameRate = 60;
     }
 }

@@ -23,6 +23,9 @@ public sealed class CombatRange : IDisposable
 
     public CombatRange(Dictionary<string, object?>? room = null)
     {
+        // Shots draw jams and kicks at random (a jam clears by its own routine, which idles the gun): a fixed seed keeps
+        // every run the same.
+        Rng.Seed(17);
         Match = new OfflineMatch(room);
         Match.Deploy(Feet);
         // A deploy takes the gun back into the hands from the deploy menu's preview, which holds it meanwhile.

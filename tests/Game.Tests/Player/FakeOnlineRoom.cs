@@ -50,7 +50,15 @@ public sealed class FakeOnlineRoom : INetworkBackend
 
     public void SendRpc(int viewId, string method, object?[] args) => Rpcs.Add((viewId, method, args));
     public void SendStream(int viewId, object?[] values) => Streams.Add((viewId, values));
-    public int Instantiate(string templateName, Vector3 position, Quaternion rotation, int group) => 0;
+    /// <summary>View ids this client removed from the room, in order, with the number of calls sent before each.</summary>
+    public readonly List<(int viewId, int rpcsBefore)> Destroys = new();
+
+    /// <summary>The view id the next object this client creates gets; 0 leaves it unnetworked.</summary>
+    public int NextViewId;
+
+    public int Instantiate(string templateName, Vector3 position, Quaternion rotation, int group) => NextViewId == 0 ? 0 : NextViewId++;
+
+    public void Destroy(int viewId) => Destroys.Add((viewId, Rpcs.Count));
     public void Disconnect() { }
     public void Poll(List<NetworkEvent> into)
     {

@@ -37,12 +37,13 @@ try
     if (!host.StepUntil(() => p.playerState.Contains(PlayerStateFlag.InCombat), 600)) return Fail("not in combat");
 
     Console.WriteLine($"Offline Team Death Match, deployed player, {seconds:0} s of game time at 60 frames a second, windows of {window:0} s");
-    Console.WriteLine($"{"game s",7} {"ms/frame",9} {"combat",7} {"hp",6} {"objects",8} {"y",8} {"bytes/frame",12} {"gc0",5} {"log",6} score line");
+    Console.WriteLine($"{"game s",7} {"ms/frame",9} {"cpu ms",9} {"combat",7} {"hp",6} {"objects",8} {"y",8} {"bytes/frame",12} {"gc0",5} {"log",6} score line");
     int framesPerWindow = (int)(window * 60f);
     for (float t = 0f; t < seconds; t += window)
     {
         long alloc0 = GC.GetTotalAllocatedBytes(); int gc0 = GC.CollectionCount(0);
         long ticks = 0;
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         using var lines = Log.Capture();
         for (int i = 0; i < framesPerWindow; i++)
         {
@@ -55,7 +56,9 @@ try
             if (paced) Thread.Sleep(1);
         }
         double ms = ticks * 1000.0 / Stopwatch.Frequency / framesPerWindow;
-        Console.WriteLine($"{t + window,7:0} {ms,9:F4} {p.playerState.Contains(PlayerStateFlag.InCombat),7} {p.hp,6:0} {Engine.AllLiveActive().Count(),8} {p.transform.position.Y,8:F2} {(GC.GetTotalAllocatedBytes() - alloc0) / framesPerWindow,12} {GC.CollectionCount(0) - gc0,5} {lines.Lines.Count,6} {p.teamScoreText?.text}");
+        // Processor time as well: on a shared machine the wall time of a frame includes waiting for a core.
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / framesPerWindow;
+        Console.WriteLine($"{t + window,7:0} {ms,9:F4} {cpuMs,9:F4} {p.playerState.Contains(PlayerStateFlag.InCombat),7} {p.hp,6:0} {Engine.AllLiveActive().Count(),8} {p.transform.position.Y,8:F2} {(GC.GetTotalAllocatedBytes() - alloc0) / framesPerWindow,12} {GC.CollectionCount(0) - gc0,5} {lines.Lines.Count,6} {p.teamScoreText?.text}");
     }
     return 0;
 }
