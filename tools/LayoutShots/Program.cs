@@ -70,8 +70,20 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     Shot("main-menu");
     Load("Profile");
     Shot("profile");
+    Menu("Button_Skills").GetComponent<Button>()!.Click();
+    Frame();
+    Shot("profile-skills");
+    foreach (var dialog in new[] { "Panel_SkillConfirm", "Panel_PaidReset" })
+    {
+        Menu("Panel_Skills/" + dialog).SetActive(true);
+        Shot("profile-skills-" + dialog);
+        Menu("Panel_Skills/" + dialog).SetActive(false);
+    }
     Load("Modification");
     Shot("workshop-selection");
+    SceneObject.Find("Canvas_GunSelection")!.transform.Find("Button_BuyPlatform")!.gameObject.GetComponent<Button>()!.Click();
+    Shot("workshop-platform-purchase");
+    SceneObject.Find("Canvas_GunSelection")!.transform.Find("Panel_PlatformPurchase/Button_Close")!.gameObject.GetComponent<Button>()!.Click();
     var modder = SceneObject.Find("Main Camera")!.GetComponent<Game.Workshop.Modder>()!;
     SceneObject.Find("Canvas_GunSelection/Button_Edit")!.GetComponent<Button>()!.Click();
     Shot("workshop");

@@ -130,11 +130,16 @@ public sealed partial class CloudSaveManager : Component
         SkillManager.DeleteLocalSkillKeys();
     }
 
-    /// <summary>Another device's data moved here: shows the notice; the device's own slots stay as they are.</summary>
+    /// <summary>
+    /// Another device's data moved here: shows the notice and takes the received skill points; the device's own
+    /// slots stay as they are.
+    /// </summary>
     public void RecoverRestored()
     {
         Log.Info("他端末のデータをこの端末に引き継ぎました。");
         ShowTransferNotice(MigratedText);
+        // At once, so the open screen's skill observer does not push this device's old points over the received ones.
+        SkillManager.LoadSummaryIntoLocalKeys();
     }
 
     /// <summary>Retry button: asks the service for a further start attempt.</summary>

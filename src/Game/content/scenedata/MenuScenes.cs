@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Economy;
 using Game.Shell;
 using Platform;
 
@@ -48,6 +49,7 @@ public static class MenuScenes
         Game.Content.Match.ResultScreens.BuildLevelDisplay(canvas, forResult: false, new Vector2(0, -285));
         // Last, so it lies over everything else of the menu.
         SaveNoticeDialog.Build(canvas);
+        canvas.AddComponent<SkillDataObserver>();
     }
 
     /// <summary>A screen with a title and a back button to the main menu; its own content comes with its step.</summary>
@@ -60,6 +62,8 @@ public static class MenuScenes
         var back = UiFactory.Button(canvas, "Button_Back", "BACK", new Vector2(0f, 1f), new Vector2(110, -60), new Vector2(180, 70));
         var wrapper = back.gameObject.AddComponent<LoadSceneWrapper>();
         back.onClick.Bind(wrapper, nameof(LoadSceneWrapper.LoadSceneWrapperFunction), "MainMenu");
+        // Every menu screen takes the account's skill points into the device keys, so the next match has them.
+        canvas.AddComponent<SkillDataObserver>();
         return canvas;
     }
 }
