@@ -25,6 +25,7 @@ public static class ProfileScene
         var canvas = MenuScenes.BuildMenuScreen("PROFILE");
         ResultScreens.BuildLevelDisplay(canvas, forResult: false, new Vector2(0, 240));
         foreach (var p in Panels) BuildPanel(canvas, p.mode, p.title, p.win, p.loss, p.at);
+        MenuNotices.BuildNicknameRow(canvas);
         SkillScreen.Build(canvas);
     }
 
