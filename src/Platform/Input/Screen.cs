@@ -17,6 +17,18 @@ public static class Screen
     /// <summary>Frames per second the host aims for; -1 for as fast as possible.</summary>
     public static int targetFrameRate { get; set; } = 60;
 
+    /// <summary>Render size the settings asked for (the host draws at it and scales up); 0 while none was asked.</summary>
+    public static int renderWidth { get; private set; }
+    public static int renderHeight { get; private set; }
+    public static bool fullScreen { get; private set; }
+
+    /// <summary>Asks the host to render at this size; sizes below 1 are ignored.</summary>
+    public static void SetResolution(int w, int h, bool full)
+    {
+        if (w < 1 || h < 1) return;
+        renderWidth = w; renderHeight = h; fullScreen = full;
+    }
+
     /// <summary>The host reports the drawable size; values below 1 are ignored.</summary>
     public static void SetSize(int w, int h)
     {
@@ -29,5 +41,6 @@ public static class Screen
         _width = DefaultWidth; _height = DefaultHeight;
         cursorLocked = false;
         targetFrameRate = 60;
+        renderWidth = 0; renderHeight = 0; fullScreen = false;
     }
 }
