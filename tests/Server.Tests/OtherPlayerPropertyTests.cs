@@ -123,7 +123,7 @@ public class OtherPlayerPropertyTests : IDisposable
 
         Assert.Contains(_h.ServerLog, l => l.Contains("\"Team\"") && l.Contains("not writable by other players"));
         _a.Client.SetPlayerProperty("Death", 1);
-        _h.PumpUntil(() => _b.PlayerChanges.Count == 1 && _c.PlayerChanges.Count == 1, "honest writes go on");
+        _h.PumpUntil(() => new[] { _a, _b, _c }.All(p => p.PlayerChanges.Count == 1), "honest writes go on");
         Assert.All(new[] { _a, _b, _c }, p => Change(1, "Death", 1, p.PlayerChanges.Single()));
         Assert.False(_a.Client.Players[1].Properties.ContainsKey("Team"));
     }

@@ -28,5 +28,6 @@ public static class GameContent
         Game.Content.Player.PlayerContent.Register();
         Game.Content.Maps.MapContent.Register();
         Game.Content.Bots.BotTemplate.Register();
+        BalanceContent.Register();
     }
 }

@@ -6,9 +6,6 @@ namespace Game.Economy;
 /// <summary>The panel that sells one more gun slot for gold.</summary>
 public sealed class NewSlotPurchaser : Component
 {
-    /// <summary>Gold price of a slot unless the balance record says otherwise.</summary>
-    public const int DefaultSlotGold = 150;
-
     /// <summary>The silver button; slots are not sold for silver, so it is hidden.</summary>
     public Button? purchaseButtonSilver;
     /// <summary>The gold button, with a child caption "Text".</summary>
@@ -19,8 +16,8 @@ public sealed class NewSlotPurchaser : Component
     public Text? priceDisplayer;
     /// <summary>Shows both balances.</summary>
     public Text? moneyDisplayer;
-    /// <summary>Gold price of one slot.</summary>
-    public int slotGold = DefaultSlotGold;
+    /// <summary>Gold price of one slot, from the balance record.</summary>
+    public int slotGold = GameData.Load().price.slotGold;
     /// <summary>Opens the shop screen when the gold is short.</summary>
     public Action? openShop;
 

@@ -13,7 +13,16 @@ public static class OwnedItemManager
     public const int BuiltInPartCount = -1;
 
     /// <summary>The catalogue, found by object name on first use and again once the object is gone.</summary>
-    public static ItemDataBase? database;
+    public static ItemDataBase? database
+    {
+        get => World.Current.Local<Found>().database;
+        set => World.Current.Local<Found>().database = value;
+    }
+
+    private sealed class Found
+    {
+        public ItemDataBase? database;
+    }
 
     /// <summary>Every catalogue part's owned count in catalogue order; parts of the built-in guns as -1.</summary>
     public static Dictionary<string, int> GetOwnedItems()

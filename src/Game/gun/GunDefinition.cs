@@ -98,6 +98,26 @@ public sealed class GunDefinition
     /// <summary>Every tenth token with the gun tag included, as the workshop's free stock counts them; empty for a bad string.</summary>
     public static IReadOnlyList<string> RecordNamesAndTag(string? definition) => EveryTenthToken(definition, includeTag: true);
 
+    /// <summary>
+    /// The definition with each record's catalogue name replaced by <paramref name="rename"/> of it; numbers and the
+    /// gun tag stay as they are. Whole names only: a name that merely contains another is not touched. Null for a
+    /// string that is not a definition.
+    /// </summary>
+    public static string? RenameRecords(string? definition, Func<string, string> rename)
+    {
+        ArgumentNullException.ThrowIfNull(rename);
+        if (!TrySplit(definition, out string[] tokens))
+            return null;
+        bool changed = false;
+        for (int i = 0; i < tokens.Length - 1; i += TokensPerRecord)
+        {
+            string renamed = rename(tokens[i]);
+            changed |= renamed != tokens[i];
+            tokens[i] = renamed;
+        }
+        return changed ? string.Join(TokenEnd, tokens) + TokenEnd : definition;
+    }
+
     /// <summary>Writes a definition: each record as ten tokens, then the tag from the cleaned name and the platform.</summary>
     /// <exception cref="ArgumentException">A catalogue name is empty or holds ":", or there are more than <see cref="MaxRecords"/> records.</exception>
     /// <exception cref="ArgumentOutOfRangeException">A number is not finite or the platform is not a defined value.</exception>

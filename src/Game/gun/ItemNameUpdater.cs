@@ -29,18 +29,34 @@ public sealed class ItemNameUpdater : Component
         {
             int count = OwnedItemManager.GetGetOwnedItemCount(change.oldName);
             if (count == 0) continue;
-            OwnedItemManager.AddOwnedItem(change.newName, count);
+            // Copies already owned under the new name stay owned: the moved copies are added to them.
+            int owned = OwnedItemManager.GetGetOwnedItemCount(change.newName);
+            OwnedItemManager.AddOwnedItem(change.newName, (int)Math.Clamp((long)owned + count, int.MinValue, int.MaxValue));
             OwnedItemManager.AddOwnedItem(change.oldName, 0);
             Log.Info("<color=red>" + change.oldName + " : " + change.newName + " : " + count + "</color>");
         }
 
+        if (renames.Count == 0) return;
         for (int n = 0; KeyValueStore.HasKey(GunSlots.DefinitionKeyPrefix + n); n++)
         {
             string key = GunSlots.DefinitionKeyPrefix + n;
-            string stored = KeyValueStore.GetString(key), definition = stored;
-            foreach (var change in renames) definition = definition.Replace(change.oldName, change.newName, StringComparison.Ordinal);
+            string stored = KeyValueStore.GetString(key);
+            string? definition = GunDefinition.RenameRecords(stored, name => Renamed(name, renames));
+            if (definition is null)
+            {
+                Log.Warning($"Saved gun in slot {n} is not a gun definition; its parts were not renamed");
+                continue;
+            }
             if (definition != stored) KeyValueStore.SetString(key, definition);
         }
+    }
+
+    // Records apply in table order, so a name renamed twice ends with the last new name.
+    private static string Renamed(string name, List<ChangesStruct> renames)
+    {
+        foreach (var change in renames)
+            if (name == change.oldName) name = change.newName;
+        return name;
     }
 
     // A record that would lose data is left out: an empty old name matches everywhere, a name holding ":" splits a

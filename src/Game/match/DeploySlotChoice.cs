@@ -6,8 +6,8 @@ namespace Game.Match;
 
 /// <summary>
 /// Ties a deploy-menu slot dropdown to the catalogue: a change keeps the two choices apart, remembers the choice and
-/// records it as the slot the player deploys with. The gun itself is built when the player deploys, so the gun in
-/// the player's hands is never taken out of them for a look nobody sees behind the menu.
+/// records it as the slot the player deploys with, which prices the deploy again. The gun itself is built when the
+/// player deploys, so the gun in the player's hands is never taken out of them for a look nobody sees behind the menu.
 /// </summary>
 public sealed class DeploySlotChoice : Component
 {
@@ -39,5 +39,6 @@ public sealed class DeploySlotChoice : Component
         if (database == null) return;
         if (isSecondary) database.secondaryGunId = slot;
         else database.primaryGunId = slot;
+        GetComponentInParent<DeployCostCalcurator>()?.CalcurateDeployCost();
     }
 }

@@ -92,7 +92,12 @@ public static class MatchProtocol
         [PlayerKey.Nickname] = Kind.String,
     };
 
-    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private static HashSet<string> _warned => World.Current.Local<Warned>().keys;
+
+    private sealed class Warned
+    {
+        public readonly HashSet<string> keys = new(StringComparer.Ordinal);
+    }
 
     /// <summary>The room value as its key's type, or null when absent or of another type.</summary>
     public static object? ReadRoom(string key, object? raw) => Read(RoomKeys, "Room", key, raw);

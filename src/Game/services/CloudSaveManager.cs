@@ -35,20 +35,30 @@ public sealed partial class CloudSaveManager : Component
     /// <summary>The stand-in's transfer-code screens.</summary>
     public CloudTransferScreen? transferScreen;
 
+    /// <summary>What one game world keeps of the cloud start.</summary>
+    private sealed class Shared
+    {
+        public bool offlineMode, cloudInitializeTried;
+        public CloudSaveManager? instance;
+        public CloudSaveService? service;
+    }
+
+    private static Shared S => World.Current.Local<Shared>();
+
     /// <summary>True once the player chose to play without the cloud.</summary>
-    public static bool offlineMode;
+    public static bool offlineMode { get => S.offlineMode; set => S.offlineMode = value; }
 
     /// <summary>True once any start result has arrived.</summary>
-    public static bool cloudInitializeTried;
+    public static bool cloudInitializeTried { get => S.cloudInitializeTried; set => S.cloudInitializeTried = value; }
 
-    private static CloudSaveManager? s_instance;
+    private static CloudSaveManager? s_instance { get => S.instance; set => S.instance = value; }
     private Action? _poll;
 
     /// <summary>The one live manager, or null.</summary>
     public static CloudSaveManager? Instance => s_instance ? s_instance : null;
 
     /// <summary>The cloud save service of this run; null on the desktop development build or before the manager exists.</summary>
-    public static CloudSaveService? Service { get; private set; }
+    public static CloudSaveService? Service { get => S.service; private set => S.service = value; }
 
     protected override void OnCreate()
     {
@@ -120,11 +130,16 @@ public sealed partial class CloudSaveManager : Component
         SkillManager.DeleteLocalSkillKeys();
     }
 
-    /// <summary>Another device's data moved here: shows the notice; the device's own slots stay as they are.</summary>
+    /// <summary>
+    /// Another device's data moved here: shows the notice and takes the received skill points; the device's own
+    /// slots stay as they are.
+    /// </summary>
     public void RecoverRestored()
     {
         Log.Info("他端末のデータをこの端末に引き継ぎました。");
         ShowTransferNotice(MigratedText);
+        // At once, so the open screen's skill observer does not push this device's old points over the received ones.
+        SkillManager.LoadSummaryIntoLocalKeys();
     }
 
     /// <summary>Retry button: asks the service for a further start attempt.</summary>

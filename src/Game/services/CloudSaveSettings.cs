@@ -9,9 +9,18 @@ namespace Game.Services;
 /// </summary>
 public static class CloudSaveSettings
 {
-    private static string? s_baseFolder;
-    private static string s_profile = DataPaths.DefaultProfile;
-    private static CloudSaveScript? s_script;
+    /// <summary>One game world's settings.</summary>
+    private sealed class Shared
+    {
+        public string? baseFolder;
+        public string profile = DataPaths.DefaultProfile;
+        public CloudSaveScript? script;
+    }
+
+    private static Shared S => World.Current.Local<Shared>();
+    private static string? s_baseFolder { get => S.baseFolder; set => S.baseFolder = value; }
+    private static string s_profile { get => S.profile; set => S.profile = value; }
+    private static CloudSaveScript? s_script { get => S.script; set => S.script = value; }
 
     /// <summary>Sets the base data folder, the profile and (for tests) how start attempts answer.</summary>
     /// <exception cref="ArgumentException">The profile name is not usable.</exception>

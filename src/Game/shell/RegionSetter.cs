@@ -26,7 +26,16 @@ public sealed class RegionSetter : Component
     public SceneObject? errorMessageGo;
     public SceneObject? skipButtonGo;
     /// <summary>The region of every lobby connection; 4 means the best region.</summary>
-    public static int staticRegionCode = 1;
+    public static int staticRegionCode
+    {
+        get => World.Current.Local<Chosen>().code;
+        set => World.Current.Local<Chosen>().code = value;
+    }
+
+    private sealed class Chosen
+    {
+        public int code = 1;
+    }
     public static string[] regions = RegionTable.Select(r => r.text).ToArray();
     public int failedCount;
 

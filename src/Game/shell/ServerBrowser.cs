@@ -18,9 +18,6 @@ public sealed class ServerBrowser : Component, IJoinRoomFailedCallback
     /// <summary>Row width of the display name; longer names are cut to one more character.</summary>
     public const int DisplayNameWidth = 30;
 
-    /// <summary>Silver needed to join an Escape room.</summary>
-    public const int EscapeEntryPrice = 200;
-
     /// <summary>Game mode number of Escape.</summary>
     public const int EscapeMode = 2;
 
@@ -129,7 +126,7 @@ public sealed class ServerBrowser : Component, IJoinRoomFailedCallback
         var okButton = ok?.gameObject.GetComponent<Button>();
         okButton?.onClick.RemoveAllListeners();
         var label = areYouSureTf.Find("Label_ServerName")?.gameObject.GetComponent<Text>();
-        if (gameModeId == EscapeMode && !IsEnoughMoney())
+        if (gameModeId == EscapeMode && !PoorBlocker.IsEnoughMoney())
         {
             if (label != null) label.text = NotEnoughMoneyText;
             ok?.gameObject.SetActive(false);
@@ -302,6 +299,4 @@ public sealed class ServerBrowser : Component, IJoinRoomFailedCallback
     }
 
     private static Button? ButtonAt(SceneObject parent, string path) => parent.transform.Find(path)?.gameObject.GetComponent<Button>();
-
-    private static bool IsEnoughMoney() => MoneyManager.GetCount(MoneyManager.SilverId) >= EscapeEntryPrice;
 }

@@ -41,6 +41,7 @@ public sealed partial class Modder
         if (parts) LoadCustomization(0);
         // A slot that names no platform leaves the platform being edited.
         if (platformText != null && platformText.text.Length == 0) platformText.text = currentPlatform.ToString();
+        EnablePlatformSwitching();
         CheckPurchasedItemsAndPurchase("");
         OnGunStatusChanged(false);
         ReloadTypeButtons("BoltCarrierGroup");

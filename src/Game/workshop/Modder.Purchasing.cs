@@ -24,9 +24,8 @@ public sealed partial class Modder
     public Button? purchaseAllAccessButton;
     /// <summary>Silver and gold buttons of the Buy All confirmation; the parent of the first holds its summary label.</summary>
     public Button? purchaseAllButton, purchaseAllButtonGold;
-    /// <summary>Gold per silver of part prices.</summary>
-    // TODO: read the balance record's factor once it carries prices; until then its default.
-    public float goldMult = PartPrices.DefaultGoldMult;
+    /// <summary>Gold per silver of part prices, from the balance record.</summary>
+    public float goldMult = GameData.Load().price.goldMult;
     /// <summary>Busy cover shown while a part is installed or bought.</summary>
     public SceneObject? processingScreen;
 

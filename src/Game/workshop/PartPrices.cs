@@ -3,7 +3,7 @@ namespace Game.Workshop;
 /// <summary>Workshop part prices in both currencies, single precision as the balance record's factor is.</summary>
 public static class PartPrices
 {
-    /// <summary>Gold per silver until the balance record carries its own factor.</summary>
+    /// <summary>Gold per silver by default (the balance record's own default).</summary>
     public const float DefaultGoldMult = 0.1f;
 
     /// <summary>A part's gold price: silver × factor to the nearest whole number, halves to even (25 silver → 2 gold).</summary>

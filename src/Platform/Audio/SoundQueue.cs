@@ -10,9 +10,13 @@ public static class SoundQueue
     /// <summary>Sounds kept for a host that has not drained yet; a busy frame starts a handful, so this is seconds of backlog.</summary>
     public const int Capacity = 128;
 
-    private static readonly Queue<PlayedSound> _pending = new();
+    /// <summary>One world's waiting sounds.</summary>
+    internal sealed class State
+    {
+        internal readonly Queue<PlayedSound> pending = new();
+    }
 
-    static SoundQueue() => Engine.ResetExtensions += () => _pending.Clear();
+    private static Queue<PlayedSound> _pending => World.Current.Sounds.pending;
 
     /// <summary>How many sounds wait to be played.</summary>
     public static int Count => _pending.Count;

@@ -10,11 +10,13 @@ namespace Platform;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
 
     internal static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         if (original is null || original.IsDestroyed) throw new ArgumentException("cannot instantiate a missing object", nameof(original));
+        World.CheckCurrent(original, "instantiate");
+        if (parent is not null) World.CheckCurrent(parent.gameObject, "instantiate under");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = Engine.BuildPrototype(() => CreateTree(original, map));
         object? Remap(object? v) => RemapValue(v, map, Remap);
@@ -50,7 +52,7 @@ internal static class Cloner
         return o;
     }
 
-    private static readonly Dictionary<Type, Action<Component, Component, Func<object?, object?>>> _copiers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<Component, Component, Func<object?, object?>>> _copiers = new();
 
     private static void CopyFields(Component src, Component dst, Func<object?, object?> remap)
     {

@@ -16,6 +16,8 @@ public abstract class Component : EngineObject
     internal readonly List<Routine> Routines = new();
 
     public SceneObject gameObject { get; internal set; } = null!;
+
+    internal override string Describe() => gameObject is null ? GetType().Name : $"{GetType().Name} on {gameObject.name}";
     public Transform transform => gameObject.transform;
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
@@ -27,6 +29,7 @@ public abstract class Component : EngineObject
         set
         {
             if (_enabled == value) return;
+            World.CheckCurrent(this, value ? "enable" : "disable");
             _enabled = value;
             Engine.RefreshComponent(this);
         }

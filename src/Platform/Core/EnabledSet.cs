@@ -6,7 +6,6 @@ internal interface IEnabledSet
     bool Accepts(Component c);
     void Add(Component c);
     void Remove(Component c);
-    void Clear();
 }
 
 /// <summary>
@@ -16,30 +15,52 @@ internal interface IEnabledSet
 /// </summary>
 public sealed class EnabledSet<T> : IEnabledSet where T : class
 {
+    internal EnabledSet() { }
+
+    // The members live in each world; the set itself is one process-wide key.
+    private EnabledMembers Members => Engine.MembersOf(this);
+
+    /// <summary>How many components are in the set.</summary>
+    public int Count => Members.Count;
+
+    /// <summary>True while the component is in the set.</summary>
+    public bool Contains(Component c) => Members.Contains(c);
+
+    bool IEnabledSet.Accepts(Component c) => c is T;
+
+    void IEnabledSet.Add(Component c) => Members.Add(c);
+
+    void IEnabledSet.Remove(Component c) => Members.Remove(c);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> on each member in enable order. One that joins during the walk waits for the
+    /// next walk; one that leaves is skipped. A call that throws is logged and the walk goes on.
+    /// </summary>
+    public void ForEach<TState>(TState state, Action<T, TState> call) =>
+        Members.ForEach((state, call), static (c, s) => s.call((T)(object)c, s.state));
+}
+
+/// <summary>One world's members of an <see cref="EnabledSet{T}"/>, in enable order.</summary>
+internal sealed class EnabledMembers
+{
     // Removal leaves a hole so the order stays stable; holes are squeezed out when no walk is running.
     private readonly List<Component?> _items = new();
     private readonly Dictionary<Component, int> _slots = new(ReferenceEqualityComparer.Instance);
     private int _holes;
     private int _walking;
 
-    internal EnabledSet() { }
-
-    /// <summary>How many components are in the set.</summary>
     public int Count => _slots.Count;
 
-    /// <summary>True while the component is in the set.</summary>
     public bool Contains(Component c) => _slots.ContainsKey(c);
 
-    bool IEnabledSet.Accepts(Component c) => c is T;
-
-    void IEnabledSet.Add(Component c)
+    public void Add(Component c)
     {
         if (_slots.ContainsKey(c)) return;
         _slots[c] = _items.Count;
         _items.Add(c);
     }
 
-    void IEnabledSet.Remove(Component c)
+    public void Remove(Component c)
     {
         if (!_slots.Remove(c, out int slot)) return;
         _items[slot] = null;
@@ -47,18 +68,7 @@ public sealed class EnabledSet<T> : IEnabledSet where T : class
         if (_walking == 0 && _holes > 16 && _holes * 2 > _items.Count) Squeeze();
     }
 
-    void IEnabledSet.Clear()
-    {
-        _items.Clear();
-        _slots.Clear();
-        _holes = 0;
-    }
-
-    /// <summary>
-    /// Calls <paramref name="call"/> on each member in enable order. One that joins during the walk waits for the
-    /// next walk; one that leaves is skipped. A call that throws is logged and the walk goes on.
-    /// </summary>
-    public void ForEach<TState>(TState state, Action<T, TState> call)
+    public void ForEach<TState>(TState state, Action<Component, TState> call)
     {
         _walking++;
         try
@@ -68,7 +78,7 @@ public sealed class EnabledSet<T> : IEnabledSet where T : class
             {
                 var c = _items[i];
                 if (c is null) continue;
-                try { call((T)(object)c, state); }
+                try { call(c, state); }
                 catch (Exception e) { Log.Error($"{c.GetType().Name} on {(c.IsDestroyed ? "a destroyed object" : c.gameObject.name)} threw: {e}"); }
             }
         }

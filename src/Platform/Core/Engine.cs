@@ -21,17 +21,38 @@ public enum FramePhase
 /// </summary>
 public static partial class Engine
 {
-    private static readonly List<Scene> _loaded = new();
-    private static Scene _kept = new("KeptAcrossLoads", -1);
-    private static Scene? _active;
-    private static Scene? _building;
-    private static int _prototypeDepth;
-    private static readonly List<Component> _frameList = new();
-    private static readonly List<Component> _lateList = new();
-    private static readonly List<Component> _pendingStart = new();
-    private static readonly List<EngineObject> _destroyQueue = new();
-    private static readonly Dictionary<FramePhase, List<Action>> _hooks = new();
-    private static readonly Dictionary<Type, (bool frame, bool late)> _overrides = new();
+    /// <summary>What one world's engine holds.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Scene> loaded = new();
+        internal Scene kept = new("KeptAcrossLoads", -1) { isLoaded = true };
+        internal Scene? active;
+        internal Scene? building;
+        internal int prototypeDepth;
+        internal readonly List<Component> frameList = new();
+        internal readonly List<Component> lateList = new();
+        internal readonly List<Component> pendingStart = new();
+        internal readonly List<EngineObject> destroyQueue = new();
+        internal readonly Dictionary<FramePhase, List<Action>> hooks = new();
+        internal readonly List<SceneObject> scratch = new(256);
+        internal readonly Dictionary<object, object> enabledSets = new(ReferenceEqualityComparer.Instance);
+    }
+
+    private static State S => World.Current.Engine;
+    private static List<Scene> _loaded => S.loaded;
+    private static Scene _kept => S.kept;
+    private static Scene? _active { get => S.active; set => S.active = value; }
+    private static Scene? _building { get => S.building; set => S.building = value; }
+    private static int _prototypeDepth { get => S.prototypeDepth; set => S.prototypeDepth = value; }
+    private static List<Component> _frameList => S.frameList;
+    private static List<Component> _lateList => S.lateList;
+    private static List<Component> _pendingStart => S.pendingStart;
+    private static List<EngineObject> _destroyQueue => S.destroyQueue;
+    private static Dictionary<FramePhase, List<Action>> _hooks => S.hooks;
+    private static List<SceneObject> _scratch => S.scratch;
+
+    // Which component types override the frame calls: a per-type fact, shared by every world.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool frame, bool late)> _overrides = new();
 
     /// <summary>The scene new objects go to.</summary>
     public static Scene? ActiveScene => _active;
@@ -41,30 +62,28 @@ public static partial class Engine
 
     internal static Scene KeptScene => _kept;
 
-    /// <summary>Clears the whole world, the registries and the clock; tests start from here.</summary>
+    /// <summary>
+    /// Ends the current world (its objects are destroyed, its connection closed) and makes a fresh one current for
+    /// this flow of execution, keeping the host's store and platform flags; tests start from here.
+    /// </summary>
     public static void Reset()
     {
+        var old = World.Current;
+        if (!ReferenceEquals(old, World.Process)) Shut(old);
+        World.Current = old.Successor();
+    }
+
+    /// <summary>Destroys a world's objects and lets other engine pieces close what they hold in it.</summary>
+    public static void Shut(World world)
+    {
+        using var _ = world.Enter();
         foreach (var s in _loaded.ToArray()) DestroySceneNow(s);
         DestroySceneNow(_kept);
         _loaded.Clear();
-        _kept = new Scene("KeptAcrossLoads", -1) { isLoaded = true };
-        _active = null;
-        _building = null;
-        _prototypeDepth = 0;
-        _frameList.Clear(); _lateList.Clear(); _pendingStart.Clear(); _destroyQueue.Clear();
-        _hooks.Clear();
-        ClearEnabledSets();
-        Scheduler.Reset();
-        Clock.Reset();
-        Scenes.ResetRegistry();
-        Templates.Reset();
-        Input.Reset();
-        Screen.Reset();
-        UiSystem.Reset();
         ResetExtensions?.Invoke();
     }
 
-    /// <summary>Lets other engine pieces (physics, UI, audio) clear their state on reset.</summary>
+    /// <summary>Lets other engine pieces (networking) close what a world holds when it ends.</summary>
     public static event Action? ResetExtensions;
 
     /// <summary>Adds a callback that runs once per frame in the given phase.</summary>
@@ -500,8 +519,6 @@ public static partial class Engine
         objects.Clear();
         return list;
     }
-
-    private static readonly List<SceneObject> _scratch = new(256);
 
     // ---- calls by name ----------------------------------------------------------------------------------------
 

@@ -3,6 +3,11 @@ namespace Platform;
 /// <summary>Base of everything that lives in a scene; a destroyed object compares equal to null.</summary>
 public abstract class EngineObject
 {
+    /// <summary>The world this object was made in; it never moves to another.</summary>
+    public World World { get; } = World.Current;
+
+    internal virtual string Describe() => GetType().Name;
+
     /// <summary>True once the end-of-frame flush has destroyed this object.</summary>
     public bool IsDestroyed { get; internal set; }
 
@@ -31,5 +36,9 @@ public abstract class EngineObject
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 
     /// <summary>Schedules the object or component for destruction at the end of the frame; repeating is harmless.</summary>
-    public static void Destroy(EngineObject? o) => Engine.ScheduleDestroy(o);
+    public static void Destroy(EngineObject? o)
+    {
+        if (o is not null) World.CheckCurrent(o, "destroy");
+        Engine.ScheduleDestroy(o);
+    }
 }

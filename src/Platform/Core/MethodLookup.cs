@@ -22,7 +22,7 @@ internal enum CallKind
 /// </summary>
 internal static class MethodLookup
 {
-    private static readonly Dictionary<(Type Type, string Name, CallKind Kind), MethodInfo[]> _cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name, CallKind Kind), MethodInfo[]> _cache = new();
 
     internal static MethodInfo[] Candidates(Type type, string name, CallKind kind)
     {

@@ -13,6 +13,8 @@ public sealed class SceneObject : EngineObject
     private int _layer;
 
     public string name { get; set; }
+
+    internal override string Describe() => $"object {name}";
     public string tag { get; set; } = "Untagged";
     public Transform transform { get; }
 
@@ -65,6 +67,7 @@ public sealed class SceneObject : EngineObject
     public void SetActive(bool value)
     {
         if (IsDestroyed || _activeSelf == value) return;
+        World.CheckCurrent(this, value ? "activate" : "deactivate");
         _activeSelf = value;
         Engine.RefreshActivation(this);
     }
@@ -78,6 +81,7 @@ public sealed class SceneObject : EngineObject
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type} is not a component", nameof(type));
+        World.CheckCurrent(this, "add a component to");
         var c = (Component)Activator.CreateInstance(type)!;
         c.gameObject = this;
         _components.Add(c);
@@ -140,7 +144,9 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in transform.children) child.gameObject.CollectInChildren(list, includeInactive);
+        // Indexed: a foreach over the read-only list would box an enumerator per object.
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -108,6 +108,8 @@ public sealed class Transform
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
+        World.CheckCurrent(gameObject, "move");
+        if (newParent is not null) World.CheckSame(gameObject, newParent.gameObject, "parent");
         for (var t = newParent; t != null; t = t.parent)
             if (t == this) throw new InvalidOperationException($"cannot parent {name} under its own descendant");
         Vector3 wp = position; Quaternion wr = rotation; Vector3 ws = lossyScale;

@@ -11,18 +11,19 @@ public static class Input
     /// <summary>Mouse axis units per pixel of pointer movement.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
-    private static readonly InputFrame _current = new();
-    private static readonly InputFrame _previous = new();
+    /// <summary>One world's input: this frame's, the last frame's and the coming frame's.</summary>
+    internal sealed class State
+    {
+        internal readonly InputFrame current = new(), previous = new(), next = new();
+        internal readonly HashSet<string> warnedAxes = new();
+    }
+
+    private static State S => World.Current.Input;
+    private static InputFrame _current => S.current;
+    private static InputFrame _previous => S.previous;
 
     /// <summary>The state the host writes for the coming frame.</summary>
-    public static InputFrame Next { get; private set; } = new();
-
-    internal static void Reset()
-    {
-        Next = new InputFrame();
-        _current.CopyFrom(new InputFrame());
-        _previous.CopyFrom(new InputFrame());
-    }
+    public static InputFrame Next => S.next;
 
     internal static void BeginFrame()
     {
@@ -73,7 +74,7 @@ public static class Input
 
     private static float Dir(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
 
-    private static readonly HashSet<string> _warnedAxes = new();
+    private static HashSet<string> _warnedAxes => S.warnedAxes;
 
     private static float UnknownAxis(string axis)
     {

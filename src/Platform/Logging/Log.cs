@@ -9,8 +9,10 @@ namespace Platform;
 /// </summary>
 public static class Log
 {
+    // Captures follow the flow of execution that opened them (a test and what it starts), whichever world is
+    // current, so parallel tests never see each other's lines. The console and the file are the process's.
+    private static readonly AsyncLocal<LogCapture[]?> s_captures = new();
     private static readonly object s_lock = new();
-    private static readonly List<LogCapture> s_captures = new();
     private static FileStream? s_file;
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static string? s_filePath;
@@ -39,7 +41,8 @@ public static class Log
         var line = new LogLine(level, text ?? string.Empty);
         lock (s_lock)
         {
-            foreach (var capture in s_captures) capture.Add(line);
+            if (s_captures.Value is { } captures)
+                foreach (var capture in captures) capture.Add(line);
             if (ConsoleEnabled) WriteConsole(line);
             if (s_file is not null) WriteFile(line);
         }
@@ -82,13 +85,15 @@ public static class Log
     public static LogCapture Capture()
     {
         var capture = new LogCapture();
-        lock (s_lock) s_captures.Add(capture);
+        s_captures.Value = [.. s_captures.Value ?? [], capture];
         return capture;
     }
 
     internal static void EndCapture(LogCapture capture)
     {
-        lock (s_lock) s_captures.Remove(capture);
+        capture.Closed = true;
+        if (s_captures.Value is { } captures && Array.IndexOf(captures, capture) >= 0)
+            s_captures.Value = captures.Length == 1 ? null : Array.FindAll(captures, c => c != capture);
     }
 
     private static void WriteConsole(LogLine line)

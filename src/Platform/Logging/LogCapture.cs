@@ -7,6 +7,9 @@ public sealed class LogCapture : IDisposable
 
     internal LogCapture() { }
 
+    /// <summary>Set when disposed; a flow that inherited the capture no longer adds to it.</summary>
+    internal bool Closed { get; set; }
+
     /// <summary>A snapshot of the lines captured so far, oldest first.</summary>
     public IReadOnlyList<LogLine> Lines
     {
@@ -27,6 +30,7 @@ public sealed class LogCapture : IDisposable
 
     internal void Add(LogLine line)
     {
+        if (Closed) return;
         lock (_lines) _lines.Add(line);
     }
 }

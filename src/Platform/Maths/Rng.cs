@@ -3,7 +3,13 @@ namespace Platform;
 /// <summary>Seedable random source: integer ranges exclude the upper bound, real ranges include it.</summary>
 public static class Rng
 {
-    private static Random _random = new();
+    /// <summary>One world's generator.</summary>
+    internal sealed class State
+    {
+        internal Random random = new();
+    }
+
+    private static Random _random { get => World.Current.Rng.random; set => World.Current.Rng.random = value; }
 
     public static void Seed(int seed) => _random = new Random(seed);
 

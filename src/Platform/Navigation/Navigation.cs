@@ -6,9 +6,17 @@ namespace Platform.Navigation;
 /// <summary>The navigation meshes of the loaded scenes and the agents walking on them.</summary>
 public static class Navigation
 {
-    private static readonly List<NavMesh> _meshes = new();
-    private static readonly List<NavMeshAgent> _agents = new();
-    private static bool _installed;
+    /// <summary>One world's meshes and agents.</summary>
+    internal sealed class State
+    {
+        internal readonly List<NavMesh> meshes = new();
+        internal readonly List<NavMeshAgent> agents = new();
+    }
+
+    private static State S => World.Current.Navigation;
+    private static List<NavMesh> _meshes => S.meshes;
+    private static List<NavMeshAgent> _agents => S.agents;
+
 
     public static IReadOnlyList<NavMesh> Meshes => _meshes;
 
@@ -17,7 +25,6 @@ public static class Navigation
 
     public static void Add(NavMesh mesh)
     {
-        Install();
         if (!_meshes.Contains(mesh)) _meshes.Add(mesh);
     }
 
@@ -25,7 +32,6 @@ public static class Navigation
 
     internal static void AddAgent(NavMeshAgent agent)
     {
-        Install();
         if (!_agents.Contains(agent)) _agents.Add(agent);
     }
 
@@ -71,16 +77,5 @@ public static class Navigation
         var watch = Stopwatch.StartNew();
         var mesh = build();
         return (mesh, watch.Elapsed.TotalMilliseconds);
-    }
-
-    private static void Install()
-    {
-        if (_installed) return;
-        _installed = true;
-        Engine.ResetExtensions += () =>
-        {
-            _meshes.Clear();
-            _agents.Clear();
-        };
     }
 }

@@ -14,9 +14,19 @@ public static class NetworkRegions
     // Index = region code.
     private static readonly string[] Tokens = ["eu", "us", "asia", "jp", "none", "au", "usw", "sa", "cae", "kr", "in", "ru", "rue"];
 
-    private static readonly Dictionary<int, RegionEndPoint> _addresses = new();
+    /// <summary>One world's region addresses, every region on the default server at first.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<int, RegionEndPoint> addresses = new();
 
-    static NetworkRegions() => UseServerForAll(LaunchOptions.DefaultServerHost, LaunchOptions.DefaultServerPort);
+        internal State()
+        {
+            var endPoint = new RegionEndPoint(LaunchOptions.DefaultServerHost, LaunchOptions.DefaultServerPort);
+            foreach (var code in Codes) addresses[code] = endPoint;
+        }
+    }
+
+    private static Dictionary<int, RegionEndPoint> _addresses => World.Current.Regions.addresses;
 
     /// <summary>Every region code that names a real region (all but <see cref="None"/>).</summary>
     public static IEnumerable<int> Codes => Enumerable.Range(0, Tokens.Length).Where(c => c != None);

@@ -14,17 +14,34 @@ namespace Platform.Networking;
 /// </summary>
 public static class NetworkService
 {
+    /// <summary>One world's connection, networked objects and waiting events.</summary>
+    internal sealed class WorldState
+    {
+        internal readonly Dictionary<int, NetworkView> views = new();
+        internal readonly List<NetworkEvent> inbox = new();
+        internal readonly List<NetworkEvent> held = new();
+        internal INetworkBackend? backend;
+        internal string nickName = string.Empty;
+        internal bool hooked;
+        internal float nextStreamAt;
+        internal float keepAliveSeconds = DefaultKeepAliveSeconds;
+        internal bool automaticallySyncScene;
+        internal Func<string, INetworkBackend> onlineBackendFactory = DefaultOnlineBackend;
+    }
+
+    private static WorldState S => World.Current.Network;
+    private static Dictionary<int, NetworkView> _views => S.views;
+    private static List<NetworkEvent> _inbox => S.inbox;
+    private static List<NetworkEvent> _held => S.held;
+    private static INetworkBackend? _backend { get => S.backend; set => S.backend = value; }
+    private static string _nickName { get => S.nickName; set => S.nickName = value; }
+    private static bool _hooked { get => S.hooked; set => S.hooked = value; }
+    private static float _nextStreamAt { get => S.nextStreamAt; set => S.nextStreamAt = value; }
+    private static float _keepAliveSeconds { get => S.keepAliveSeconds; set => S.keepAliveSeconds = value; }
+
     /// <summary>State stream messages per second; often enough for smooth copies at a small fraction of the frame rate.</summary>
     public const int SendRate = 10;
 
-    private static readonly Dictionary<int, NetworkView> _views = new();
-    private static readonly List<NetworkEvent> _inbox = new();
-    private static readonly List<NetworkEvent> _held = new();
-    private static INetworkBackend? _backend;
-    private static string _nickName = string.Empty;
-    private static bool _hooked;
-    private static float _nextStreamAt;
-    private static float _keepAliveSeconds = DefaultKeepAliveSeconds;
 
     /// <summary>Seconds the server keeps a client whose frame loop stopped; long enough to answer a call and come back.</summary>
     public const float DefaultKeepAliveSeconds = 60f;
@@ -74,7 +91,7 @@ public static class NetworkService
     public static double Time => _backend?.ServerTime ?? 0;
 
     /// <summary>Whether the room's scene loads follow the master client; read by the online backend.</summary>
-    public static bool AutomaticallySyncScene { get; set; }
+    public static bool AutomaticallySyncScene { get => S.automaticallySyncScene; set => S.automaticallySyncScene = value; }
 
     /// <summary>This client's display name, kept across connections.</summary>
     public static string NickName
@@ -135,7 +152,7 @@ public static class NetworkService
     }
 
     /// <summary>Makes the backend of each new online connection from the nickname; tests hand in a scripted lobby.</summary>
-    public static Func<string, INetworkBackend> OnlineBackendFactory { get; set; } = DefaultOnlineBackend;
+    public static Func<string, INetworkBackend> OnlineBackendFactory { get => S.onlineBackendFactory; set => S.onlineBackendFactory = value; }
 
     private static INetworkBackend DefaultOnlineBackend(string nickName) => new OnlineBackend(nickName);
 

@@ -31,8 +31,11 @@ internal static class BodySimulation
         public Vector3 TangentImpulse;
     }
 
-    private static readonly List<Collider> _near = new();
-    private static readonly List<Contact> _contacts = new();
+    // Scratch lists filled and read within one step, so each thread keeps its own.
+    [ThreadStatic] private static List<Collider>? t_near;
+    [ThreadStatic] private static List<Contact>? t_contacts;
+    private static List<Collider> _near => t_near ??= new();
+    private static List<Contact> _contacts => t_contacts ??= new();
 
     internal static void Run(float dt)
     {

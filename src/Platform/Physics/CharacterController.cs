@@ -56,7 +56,11 @@ public sealed class CharacterController : Collider
     /// Moves by <paramref name="motion"/> (world units) with collisions and returns which sides touched something.
     /// Does nothing on a disabled controller or a motion that is not finite.
     /// </summary>
-    public ContactFlags Move(Vector3 motion) => CharacterMotion.Move(this, motion);
+    public ContactFlags Move(Vector3 motion)
+    {
+        World.CheckCurrent(this, "move");
+        return CharacterMotion.Move(this, motion);
+    }
 
     private protected override WorldShape ComputeShape(in Matrix4x4 m)
     {

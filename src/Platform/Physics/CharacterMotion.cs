@@ -28,11 +28,13 @@ internal static class CharacterMotion
         public bool Below;
     }
 
-    private static readonly List<Collider> _near = new();
-    private static WorldShape[] _shapes = new WorldShape[32];
-    private static int _count;
-    private static Vector3 _bottom, _top;
-    private static float _radius, _skin, _cosLimit, _subStep, _stepTop;
+    // Scratch of one move, kept per thread: a move runs start to end on the thread that asked for it.
+    [ThreadStatic] private static List<Collider>? t_near;
+    [ThreadStatic] private static WorldShape[]? t_shapes;
+    [ThreadStatic] private static int _count;
+    [ThreadStatic] private static Vector3 _bottom, _top;
+    [ThreadStatic] private static float _radius, _skin, _cosLimit, _subStep, _stepTop;
+    private static List<Collider> _near => t_near ??= new();
 
     internal static ContactFlags Move(CharacterController cc, Vector3 motion)
     {
@@ -84,8 +86,9 @@ internal static class CharacterMotion
 
     private static void Keep(in WorldShape s)
     {
-        if (_count == _shapes.Length) Array.Resize(ref _shapes, _count * 2);
-        _shapes[_count++] = s;
+        t_shapes ??= new WorldShape[32];
+        if (_count == t_shapes.Length) Array.Resize(ref t_shapes, _count * 2);
+        t_shapes![_count++] = s;
     }
 
     private static State Run(Vector3 start, Vector3 motion, float lift)
@@ -139,7 +142,7 @@ internal static class CharacterMotion
             var hi = Vector3.Max(a, b) + reach;
             for (int k = 0; k < _count; k++)
             {
-                ref readonly var s = ref _shapes[k];
+                ref readonly var s = ref t_shapes![k];
                 if (!Physics.BoxesMeet(s.Min, s.Max, lo, hi)) continue;
                 ShapeMath.Contact(a, b, _radius, s, out var n, out float sep, out float t);
                 if (sep >= touch) continue;

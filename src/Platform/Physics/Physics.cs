@@ -15,27 +15,20 @@ public static class Physics
     /// <summary>Every layer except <see cref="IgnoreQueriesLayer"/>.</summary>
     public const int DefaultLayerMask = ~(1 << IgnoreQueriesLayer);
 
-    private static bool _installed;
-    private static readonly List<RaycastHit> _hits = new();
-    private static readonly List<Collider> _found = new();
-    private static readonly List<Collider> _candidates = new();
+    // Query scratch lists: filled and read within one call, so each thread keeps its own.
+    [ThreadStatic] private static List<RaycastHit>? t_hits;
+    [ThreadStatic] private static List<Collider>? t_found, t_candidates;
+    private static List<RaycastHit> _hits => t_hits ??= new();
+    private static List<Collider> _found => t_found ??= new();
+    private static List<Collider> _candidates => t_candidates ??= new();
 
-    static Physics() => Engine.ResetExtensions += OnEngineReset;
-
-    /// <summary>Adds the physics step to the frame; physics components do this when they appear, repeating is harmless.</summary>
+    /// <summary>Adds the physics step to the world's frame; physics components do this when they appear, repeating is harmless.</summary>
     public static void Install()
     {
-        if (_installed) return;
-        _installed = true;
+        var state = World.Current.Physics;
+        if (state.installed) return;
+        state.installed = true;
         Engine.AddHook(FramePhase.Physics, Step);
-    }
-
-    private static void OnEngineReset()
-    {
-        // The engine dropped its hooks; the next physics component puts the step back.
-        _installed = false;
-        TriggerContacts.Reset();
-        PhysicsWorld.Reset();
     }
 
     /// <summary>One physics step: static colliders checked for movement, bodies moved, trigger contacts reported.</summary>

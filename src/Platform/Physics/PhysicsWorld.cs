@@ -19,12 +19,26 @@ internal enum ColliderRole : byte
 /// </summary>
 internal static class PhysicsWorld
 {
-    private static Collider[] _static = new Collider[64];
-    private static int _staticCount;
-    private static readonly List<Collider> _dynamic = new();
-    private static readonly List<Collider> _fresh = new();
-    private static readonly List<Rigidbody> _bodies = new();
-    private static long _nextSerial;
+    /// <summary>One world's registered colliders and bodies.</summary>
+    internal sealed class State
+    {
+        internal Collider[] statics = new Collider[64];
+        internal int staticCount;
+        internal readonly List<Collider> dynamics = new();
+        internal readonly List<Collider> fresh = new();
+        internal readonly List<Rigidbody> bodies = new();
+        internal long nextSerial;
+        internal bool installed;
+    }
+
+    private static State S => World.Current.Physics;
+    private static Collider[] _static { get => S.statics; set => S.statics = value; }
+    private static int _staticCount { get => S.staticCount; set => S.staticCount = value; }
+    private static List<Collider> _dynamic => S.dynamics;
+    private static List<Collider> _fresh => S.fresh;
+    private static List<Rigidbody> _bodies => S.bodies;
+    private static long _nextSerial { get => S.nextSerial; set => S.nextSerial = value; }
+
 
     internal static int StaticCount => _staticCount;
     internal static Collider[] StaticColliders => _static;
@@ -34,6 +48,7 @@ internal static class PhysicsWorld
     internal static void Add(Collider c)
     {
         if (c.Role != ColliderRole.None || c.IsDestroyed) return;
+        World.CheckCurrent(c, "register");
         Physics.Install();
         c.Serial = ++_nextSerial;
         c.Body = FindBody(c);
@@ -45,7 +60,9 @@ internal static class PhysicsWorld
         }
         if (_staticCount == _static.Length)
         {
-            Array.Resize(ref _static, _staticCount * 2);
+            var grown = _static;
+            Array.Resize(ref grown, _staticCount * 2);
+            _static = grown;
         }
         c.Role = ColliderRole.Static;
         c.StaticIndex = _staticCount;

@@ -16,14 +16,28 @@ internal interface IRayVisitor
 /// </summary>
 internal static class StaticGrid
 {
+    /// <summary>One world's grid cells.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<long, List<Collider>> cells = new();
+        internal readonly List<Collider> large = new();
+        internal int stamp;
+        internal int minX = int.MaxValue, maxX = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
+    }
+
+    private static State S => World.Current.Grid;
+    private static Dictionary<long, List<Collider>> _cells => S.cells;
+    private static List<Collider> _large => S.large;
+    private static int _stamp { get => S.stamp; set => S.stamp = value; }
+    private static int _minX { get => S.minX; set => S.minX = value; }
+    private static int _maxX { get => S.maxX; set => S.maxX = value; }
+    private static int _minZ { get => S.minZ; set => S.minZ = value; }
+    private static int _maxZ { get => S.maxZ; set => S.maxZ = value; }
+
     private const float CellSize = 8f;            // about a room: a few colliders per cell on a map, few cells per collider
     private const int MaxCellsPerCollider = 64;   // larger colliders go to the list every query reads
     private const int MaxCellsPerQuery = 256;     // a query box over more cells than this reads the whole static list instead
 
-    private static readonly Dictionary<long, List<Collider>> _cells = new();
-    private static readonly List<Collider> _large = new();
-    private static int _minX = int.MaxValue, _maxX = int.MinValue, _minZ = int.MaxValue, _maxZ = int.MinValue;
-    private static int _stamp;
 
     internal static void Reset()
     {

@@ -9,7 +9,22 @@ namespace Platform;
 /// </summary>
 internal static class TriggerContacts
 {
-    private readonly struct Pair
+    /// <summary>One world's trigger contacts of the last and this step.</summary>
+    internal sealed class State
+    {
+        internal List<Pair> previous = new();
+        internal HashSet<Pair> previousSet = new(new PairComparer());
+        internal List<Pair> current = new();
+        internal HashSet<Pair> currentSet = new(new PairComparer());
+    }
+
+    private static State S => World.Current.Triggers;
+    private static List<Pair> _previous { get => S.previous; set => S.previous = value; }
+    private static HashSet<Pair> _previousSet { get => S.previousSet; set => S.previousSet = value; }
+    private static List<Pair> _current { get => S.current; set => S.current = value; }
+    private static HashSet<Pair> _currentSet { get => S.currentSet; set => S.currentSet = value; }
+
+    internal readonly struct Pair
     {
         public Pair(Collider trigger, Collider other) { Trigger = trigger; Other = other; }
         public Collider Trigger { get; }
@@ -17,7 +32,7 @@ internal static class TriggerContacts
     }
 
     // Destroyed objects compare equal to null, so pairs are keyed by reference identity.
-    private sealed class PairComparer : IEqualityComparer<Pair>
+    internal sealed class PairComparer : IEqualityComparer<Pair>
     {
         public bool Equals(Pair a, Pair b) => ReferenceEquals(a.Trigger, b.Trigger) && ReferenceEquals(a.Other, b.Other);
         public int GetHashCode(Pair p) => HashCode.Combine(RuntimeHelpers.GetHashCode(p.Trigger), RuntimeHelpers.GetHashCode(p.Other));
@@ -25,12 +40,11 @@ internal static class TriggerContacts
 
     private enum Call { Enter, Stay, Exit }
 
-    private static List<Pair> _previous = new();
-    private static HashSet<Pair> _previousSet = new(new PairComparer());
-    private static List<Pair> _current = new();
-    private static HashSet<Pair> _currentSet = new(new PairComparer());
-    private static readonly List<Collider> _triggers = new();
-    private static readonly List<Component> _receivers = new();
+    // Scratch lists filled and read within one step, so each thread keeps its own.
+    [ThreadStatic] private static List<Collider>? t_triggers;
+    [ThreadStatic] private static List<Component>? t_receivers;
+    private static List<Collider> _triggers => t_triggers ??= new();
+    private static List<Component> _receivers => t_receivers ??= new();
 
     internal static void Reset()
     {

@@ -6,19 +6,31 @@ public static class RenderSettings
     private static readonly Color DefaultAmbient = new(0.45f, 0.45f, 0.5f);
     private static readonly Color DefaultSky = new(0.45f, 0.62f, 0.82f);
 
-    static RenderSettings() => Engine.ResetExtensions += Reset;
+    /// <summary>One world's look; a fresh world starts with the default sky.</summary>
+    internal sealed class State
+    {
+        internal Material? skybox = NewDefaultSky();
+        internal Color ambientSkyColor = DefaultAmbient;
+        internal float ambientIntensity = 1f;
+        internal bool fog;
+        internal Color fogColor = new(0.6f, 0.65f, 0.7f);
+        internal float fogDensity = 0.01f;
+        internal int qualityLevel = 2;
+    }
+
+    private static State S => World.Current.Render;
 
     /// <summary>The sky drawn behind cameras that clear to the sky; none leaves their background colour.</summary>
-    public static Material? skybox { get; set; } = NewDefaultSky();
+    public static Material? skybox { get => S.skybox; set => S.skybox = value; }
     /// <summary>Ambient colour of every lit surface.</summary>
-    public static Color ambientSkyColor { get; set; } = DefaultAmbient;
+    public static Color ambientSkyColor { get => S.ambientSkyColor; set => S.ambientSkyColor = value; }
     /// <summary>Scales the ambient colour while a sky is set (the sky lights the scene).</summary>
-    public static float ambientIntensity { get; set; } = 1f;
-    public static bool fog { get; set; }
-    public static Color fogColor { get; set; } = new(0.6f, 0.65f, 0.7f);
-    public static float fogDensity { get; set; } = 0.01f;
+    public static float ambientIntensity { get => S.ambientIntensity; set => S.ambientIntensity = value; }
+    public static bool fog { get => S.fog; set => S.fog = value; }
+    public static Color fogColor { get => S.fogColor; set => S.fogColor = value; }
+    public static float fogDensity { get => S.fogDensity; set => S.fogDensity = value; }
     /// <summary>Quality level chosen by the settings (0 lowest).</summary>
-    public static int qualityLevel { get; set; } = 2;
+    public static int qualityLevel { get => S.qualityLevel; set => S.qualityLevel = value; }
 
     /// <summary>The ambient light surfaces receive: the sky colour, scaled by the intensity while a sky is set.</summary>
     public static Color ambientLight => skybox != null ? Scaled(ambientSkyColor, ambientIntensity) : ambientSkyColor;
@@ -29,13 +41,4 @@ public static class RenderSettings
     public static Color SkyClearColor(Color cameraBackground) => skybox?.FinalColor ?? cameraBackground;
 
     private static Material NewDefaultSky() => new(DefaultSky, "Default-Skybox") { shader = "Skybox/Procedural", unlit = true };
-
-    private static void Reset()
-    {
-        skybox = NewDefaultSky();
-        ambientSkyColor = DefaultAmbient;
-        ambientIntensity = 1f;
-        fog = false;
-        qualityLevel = 2;
-    }
 }

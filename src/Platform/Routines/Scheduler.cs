@@ -6,9 +6,13 @@ namespace Platform;
 /// <summary>Runs routines: the first step at start, later steps once per frame or when their wait ends.</summary>
 internal static class Scheduler
 {
-    private static readonly List<Routine> _all = new();
+    /// <summary>One world's running routines.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Routine> all = new();
+    }
 
-    internal static void Reset() => _all.Clear();
+    private static List<Routine> _all => World.Current.Scheduler.all;
 
     internal static int Count => _all.Count;
 

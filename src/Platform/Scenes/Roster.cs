@@ -6,9 +6,14 @@ namespace Platform;
 /// </summary>
 public sealed class Roster : Component
 {
-    private static readonly Dictionary<string, List<SceneObject>> _rosters = new(StringComparer.Ordinal);
-    private static readonly List<SceneObject> _empty = new();
-    private static bool _installed;
+    /// <summary>One world's rosters.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, List<SceneObject>> rosters = new(StringComparer.Ordinal);
+    }
+
+    private static Dictionary<string, List<SceneObject>> _rosters => World.Current.Roster.rosters;
+    private static readonly IReadOnlyList<SceneObject> _empty = Array.Empty<SceneObject>();
 
     private string _rosterName = string.Empty;
 
@@ -30,15 +35,7 @@ public sealed class Roster : Component
     /// <summary>The live objects listed under <paramref name="name"/>, in the order they were listed.</summary>
     public static IReadOnlyList<SceneObject> Members(string name) => _rosters.TryGetValue(name, out var list) ? list : _empty;
 
-    protected override void OnEnabled()
-    {
-        if (!_installed)
-        {
-            _installed = true;
-            Engine.ResetExtensions += () => _rosters.Clear();
-        }
-        List();
-    }
+    protected override void OnEnabled() => List();
 
     private void List()
     {

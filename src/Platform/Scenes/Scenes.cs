@@ -3,23 +3,36 @@ namespace Platform;
 /// <summary>Registered scenes by name and build index; single and additive loads and unloads, done at the end of the frame.</summary>
 public static class Scenes
 {
-    private sealed record Entry(string Name, int BuildIndex, Action<Scene> Build);
-    private sealed record Request(string Name, SceneLoadMode Mode, bool Unload);
+    internal sealed record Entry(string Name, int BuildIndex, Action<Scene> Build);
+    internal sealed record Request(string Name, SceneLoadMode Mode, bool Unload);
 
-    private static readonly Dictionary<string, Entry> _byName = new();
-    private static readonly Dictionary<int, Entry> _byIndex = new();
-    private static readonly List<Request> _requests = new();
+    /// <summary>One world's registered scenes, pending loads and scene handlers.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, Entry> byName = new();
+        internal readonly Dictionary<int, Entry> byIndex = new();
+        internal readonly List<Request> requests = new();
+        internal Action<Scene, SceneLoadMode>? sceneLoaded;
+        internal Action<Scene>? sceneUnloaded;
+    }
+
+    private static State S => World.Current.Scenes;
+    private static Dictionary<string, Entry> _byName => S.byName;
+    private static Dictionary<int, Entry> _byIndex => S.byIndex;
+    private static List<Request> _requests => S.requests;
 
     /// <summary>Raised after a scene has loaded and its objects were created: the scene and the load mode.</summary>
-    public static event Action<Scene, SceneLoadMode>? SceneLoaded;
+    public static event Action<Scene, SceneLoadMode>? SceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     /// <summary>Raised after a scene was unloaded.</summary>
-    public static event Action<Scene>? SceneUnloaded;
-
-    internal static void ResetRegistry()
+    public static event Action<Scene>? SceneUnloaded
     {
-        _byName.Clear(); _byIndex.Clear(); _requests.Clear();
-        SceneLoaded = null; SceneUnloaded = null;
+        add => S.sceneUnloaded += value;
+        remove => S.sceneUnloaded -= value;
     }
 
     /// <summary>Registers the builder that fills a scene with its objects.</summary>
@@ -100,7 +113,7 @@ public static class Scenes
                 var s = GetLoaded(r.Name);
                 if (s == null) continue;
                 Engine.UnloadSceneNow(s);
-                try { SceneUnloaded?.Invoke(s); } catch (Exception ex) { Log.Error($"Scene unloaded handler threw: {ex}"); }
+                try { S.sceneUnloaded?.Invoke(s); } catch (Exception ex) { Log.Error($"Scene unloaded handler threw: {ex}"); }
                 continue;
             }
             LoadNow(r.Name, r.Mode);
@@ -109,8 +122,8 @@ public static class Scenes
 
     private static void Raise(Scene s, SceneLoadMode mode)
     {
-        if (SceneLoaded == null) return;
-        foreach (var d in SceneLoaded.GetInvocationList())
+        if (S.sceneLoaded is not { } handlers) return;
+        foreach (var d in handlers.GetInvocationList())
         {
             try { ((Action<Scene, SceneLoadMode>)d)(s, mode); }
             catch (Exception ex) { Log.Error($"Scene loaded handler threw: {ex}"); }

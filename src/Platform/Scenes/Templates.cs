@@ -5,11 +5,17 @@ namespace Platform;
 /// <summary>Named templates ("resources" loaded by path): prototypes built once by code and copied on instantiation.</summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, Func<SceneObject>> _builders = new();
-    private static readonly Dictionary<string, SceneObject> _built = new();
-    private static readonly Dictionary<string, object> _assets = new();
+    /// <summary>One world's templates: builders, built prototypes and assets.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, Func<SceneObject>> builders = new();
+        internal readonly Dictionary<string, SceneObject> built = new();
+        internal readonly Dictionary<string, object> assets = new();
+    }
 
-    internal static void Reset() { _builders.Clear(); _built.Clear(); _assets.Clear(); }
+    private static Dictionary<string, Func<SceneObject>> _builders => World.Current.Templates.builders;
+    private static Dictionary<string, SceneObject> _built => World.Current.Templates.built;
+    private static Dictionary<string, object> _assets => World.Current.Templates.assets;
 
     /// <summary>Registers a builder; it runs on first use with every object it makes created as a prototype.</summary>
     public static void Register(string path, Func<SceneObject> build)

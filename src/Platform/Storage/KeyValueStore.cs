@@ -6,7 +6,13 @@ namespace Platform;
 /// </summary>
 public static class KeyValueStore
 {
-    private static KeyValueStoreFile? s_current;
+    /// <summary>One world's installed store.</summary>
+    internal sealed class State
+    {
+        internal KeyValueStoreFile? current;
+    }
+
+    private static KeyValueStoreFile? s_current { get => World.Current.Store.current; set => World.Current.Store.current = value; }
 
     /// <summary>The installed store; throws when the host (or a test) has not installed one.</summary>
     public static KeyValueStoreFile Current =>

@@ -27,7 +27,9 @@ public sealed class Canvas : Component
     /// <summary>The canvas' own size in canvas units.</summary>
     public Vector2 size => new(Screen.width / scaleFactor, Screen.height / scaleFactor);
 
-    private static readonly List<SceneObject> s_live = new(1024);
+    // Scratch of one collection, kept per thread.
+    [ThreadStatic] private static List<SceneObject>? t_live;
+    private static List<SceneObject> s_live => t_live ??= new(1024);
 
     /// <summary>Fills <paramref name="into"/> with the top-level canvases on active objects, bottom first, without allocating.</summary>
     public static void CollectActive(List<Canvas> into)

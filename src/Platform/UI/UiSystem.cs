@@ -11,7 +11,7 @@ public static class UiSystem
     /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
     public const float DragThreshold = 10f;
 
-    private sealed class PointerState
+    internal sealed class PointerState
     {
         public Button? Pressed;
         public Dropdown? PressedDropdown;
@@ -33,29 +33,46 @@ public static class UiSystem
         public bool IsOption => Option >= 0;
     }
 
-    private static readonly Dictionary<int, PointerState> _pointers = new();
+    /// <summary>One world's pointers, focus, hover and open list.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<int, PointerState> pointers = new();
+        internal readonly HashSet<int> pointersOverUi = new();
+        internal Dropdown? expandedDropdown;
+        internal InputField? focusedField;
+        internal Button? hoveredButton;
+        internal (Dropdown? dropdown, int option) hovered = (null, -1);
+        internal readonly List<Canvas> canvases = new();
+        internal readonly List<Component> components = new();
+        internal readonly List<Modal> modals = new();
+        internal Modal? modal;
+        internal int modalCanvas = -1;
+    }
+
+    private static State S => World.Current.Ui;
+    private static Dictionary<int, PointerState> _pointers => S.pointers;
 
     // This frame's canvases and the dialog holding the pointer, gathered once per frame into reused lists.
-    private static readonly List<Canvas> _canvases = new();
-    private static readonly List<Component> _components = new();
-    private static readonly List<Modal> _modals = new();
-    private static Modal? _modal;
-    private static int _modalCanvas = -1;
+    private static List<Canvas> _canvases => S.canvases;
+    private static List<Component> _components => S.components;
+    private static List<Modal> _modals => S.modals;
+    private static Modal? _modal { get => S.modal; set => S.modal = value; }
+    private static int _modalCanvas { get => S.modalCanvas; set => S.modalCanvas = value; }
 
     /// <summary>The control the pointer pressed this frame, if any (for game code that ignores presses on the UI).</summary>
-    public static HashSet<int> PointersOverUi { get; } = new();
+    public static HashSet<int> PointersOverUi => S.pointersOverUi;
 
     /// <summary>The dropdown whose option list is open, or null; only one list is open at a time.</summary>
-    public static Dropdown? ExpandedDropdown { get; private set; }
+    public static Dropdown? ExpandedDropdown { get => S.expandedDropdown; private set => S.expandedDropdown = value; }
 
     /// <summary>The input field taking typed text, or null; only one field has the keyboard at a time.</summary>
-    public static InputField? FocusedField { get; private set; }
+    public static InputField? FocusedField { get => S.focusedField; private set => S.focusedField = value; }
 
     /// <summary>The button under the mouse that a click would press, or null (touches hover nothing).</summary>
-    public static Button? HoveredButton { get; private set; }
+    public static Button? HoveredButton { get => S.hoveredButton; private set => S.hoveredButton = value; }
 
     /// <summary>The dropdown, or the option of the open list, under the mouse; -1 when not over an option.</summary>
-    public static (Dropdown? dropdown, int option) Hovered { get; private set; } = (null, -1);
+    public static (Dropdown? dropdown, int option) Hovered { get => S.hovered; private set => S.hovered = value; }
 
     /// <summary>Whether a pointer holds a press on this button (it clicks if released over it).</summary>
     public static bool IsPressed(Button button)
@@ -98,7 +115,8 @@ public static class UiSystem
         HoveredButton = null;
         Hovered = (null, -1);
         Canvas.CollectActive(_canvases);
-        _modal = TopModal(_canvases, out _modalCanvas);
+        _modal = TopModal(_canvases, out var modalCanvasFound);
+        _modalCanvas = modalCanvasFound;
         if (Input.touchCount > 0)
         {
             foreach (var t in Input.touches)
@@ -254,7 +272,8 @@ public static class UiSystem
     public static SceneObject? Raycast(Vector2 pos)
     {
         Canvas.CollectActive(_canvases);
-        _modal = TopModal(_canvases, out _modalCanvas);
+        _modal = TopModal(_canvases, out var modalCanvasFound);
+        _modalCanvas = modalCanvasFound;
         var hit = HitTest(pos);
         return hit.IsOption ? hit.List!.gameObject : hit.Target;
     }

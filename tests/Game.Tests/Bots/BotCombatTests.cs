@@ -254,4 +254,41 @@ public class BotCombatTests
         int deaths = m.Bots.Sum(b => (int)p.GetPlayerProperty(b.botId, PlayerKey.Death)!) + (p.GetPlayerProperty(p.OwnId, PlayerKey.Death) as int? ?? 0);
         Assert.Equal(score, deaths);
     }
+
+    [Fact]
+    public void ThePlayersAndBotsKillsBringAnOfflineMatchToItsEnd()
+    {
+        using var m = new BotMatch(playerLimit: "8");
+        var p = m.Player;
+        bool ended = m.Host.StepUntil(() => p.playerState.Contains(PlayerStateFlag.PrepareForResultScreen) || p.playerState.Contains(PlayerStateFlag.InResult), 60 * 300);
+        Assert.True(ended, $"a match to 10 should end within 5 minutes, score {p.GetRoomProperty(RoomKey.TeamScore1)}:{p.GetRoomProperty(RoomKey.TeamScore2)}");
+    }
+
+    [Fact]
+    public void ThePlayersShotAtABotReachesTheBotsOwnDamageHandling()
+    {
+        using var m = new BotMatch(playerLimit: "2");
+        var p = m.Player;
+        var bot = m.Bot(1001);
+        bot.enabled = false;
+        bot.navMeshAgent!.enabled = false;
+        var db = m.Road.Match.Database;
+        db.hipAccuracy = db.baseAccuracy = 1e6f;
+        p.currentHipAccuracy = 1e6f;
+        db.reliability = 100f;
+        db.damage = 40f;
+        p.spreadAmount = 0f;
+        // The bot stands straight ahead of the player's eye, its chest on the line of fire.
+        var eye = p.mainCamTf!.position;
+        var ahead = Vector3.Normalize(new Vector3(p.mainCamTf.forward.X, 0f, p.mainCamTf.forward.Z));
+        bot.navTf!.position = eye + ahead * 6f - new Vector3(0f, 1.2f, 0f);
+        p.mainCamTf.forward = bot.transform.position + new Vector3(0f, 1.2f, 0f) - eye;
+        var body = bot.dummyPlayerController!;
+        body.hp = 100f;
+        p.Trigger(true);
+        m.Host.Step(2);
+        p.Trigger(false);
+        m.Host.Step();
+        Assert.True(body.hp < 100f, "the player's hit should take the bot's hit points");
+    }
 }

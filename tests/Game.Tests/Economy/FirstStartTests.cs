@@ -145,4 +145,12 @@ public class FirstStartTests
         boot.Host.StepSeconds(ItemDataBase.DesktopStartDelay + 0.1f);
         Assert.Equal((0, 2), (OwnedItemManager.GetGetOwnedItemCount("OldScope{AR15}"), OwnedItemManager.GetGetOwnedItemCount(ShopPart)));
     }
+
+    [Fact]
+    public void TheShippedFirstSceneHasEveryDevelopmentSwitchOff()
+    {
+        using var game = new GameBoot();
+        var root = SceneObject.Find("GameManager")!.GetComponent<Game.Shell.GameManager>()!;
+        Assert.False(root.deletePrefs || root.infinityMoney || root.infinityLevel, "a development switch is on in the shipped scene data");
+    }
 }

@@ -18,6 +18,7 @@ public sealed class ScreenLayoutTests
         "PlayMenu", "PlayMenu Dropdown_Region", "PlayMenu Panel_Create/Dropdown_Mode", "PlayMenu Panel_Create/Dropdown_BotSkill",
         "PlayMenu AreYouSure", "PlayMenu EnterPassword", "PlayMenu Confirmation", "PlayMenu ErrorMessage_Create",
         "PlayMenu ErrorMessage_Browser", "PlayMenu rooms", "Failed", "MainMenu", "Profile", "Profile Panel_Settings/Dropdown_Quality",
+        "Profile Panel_Skills", "Profile Panel_Skills/Panel_SkillConfirm", "Profile Panel_Skills/Panel_PaidReset",
     };
 
     [Theory]
@@ -42,7 +43,8 @@ public sealed class ScreenLayoutTests
         {
             var target = PlayMenuBoot.Object(parts[1]);
             if (target.GetComponent<Dropdown>() is { } dropdown) OpenList(menu.Host, dropdown);
-            else target.SetActive(true);
+            // A dialog inside a dialog opens with its parents.
+            else for (var t = target.transform; t.gameObject.GetComponent<Canvas>() == null; t = t.parent!) t.gameObject.SetActive(true);
         }
         AssertLaysOut(menu.Host, state);
     }
@@ -61,6 +63,20 @@ public sealed class ScreenLayoutTests
         }
         Assert.True(road.DeployMenu.activeSelf, "the deploy menu is open");
         AssertLaysOut(road.Host, confirmed ? "deploy menu" : "match settings");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWorkshopsPlatformControlsLayOutAtEverySize(bool dialog)
+    {
+        using var game = new GameBoot();
+        game.RunUntilScene("MainMenu");
+        SceneObject.Find("GameManager")!.GetComponent<Game.Shell.GameManager>()!.StartRoutine("LoadSceneWithFade", "Modification");
+        game.RunUntilScene("Modification");
+        var selection = SceneObject.Find("Canvas_GunSelection")!.transform;
+        if (dialog) Assert.True(selection.Find("Button_BuyPlatform")!.gameObject.GetComponent<Button>()!.Click());
+        AssertLaysOut(game.Host, dialog ? "platform purchase" : "gun selection");
     }
 
     private static void OpenList(HeadlessHost host, Dropdown dropdown)

@@ -103,11 +103,12 @@ public class MatchEndTests
     public void AnEscapePlayersDeathEndsOnlyItsOwnMatchAndCostsTheDeployCost()
     {
         using var road = new MatchRoad(new() { ["GameMode"] = MatchProtocol.Mode.Escape, ["Map"] = 0 }, beforeSpawn: () => MoneyManager.SetCount(MoneyManager.SilverId, 1000));
-        road.Match.Database.deployCost = 100;
         road.WaitForDeployable();
+        // The menu prices the chosen guns: the AR15 (2715) and the AK12 (1820) at the rate without a video, 0.1.
+        Assert.Equal(454, road.Match.Database.deployCost);
         Assert.True(road.ClickDeploy());
         var p = road.Player;
-        Assert.Equal(950, MoneyManager.GetCount(MoneyManager.SilverId));
+        Assert.Equal(1000 - 227, MoneyManager.GetCount(MoneyManager.SilverId));
         p.GetDamage(new DamageRecord(200f, 1001, System.Numerics.Vector3.UnitZ, 1f).ToArgs());
         Assert.Equal(1, p.GetPlayerProperty(p.OwnId, "Death"));
         Assert.True(road.Host.StepUntil(() => p.beforeResultMenuGo!.activeSelf, 90), "the dead Escape player's banner should show");
@@ -115,9 +116,9 @@ public class MatchEndTests
         Assert.Null(p.GetRoomProperty("RoomState"));
         Assert.Equal(-1f, p.hp);
         road.Host.StepSeconds(4.1f);
-        Assert.Equal(("<color=red>Killed In Action</color>", "-<sprite index=0>100"), (Child(p.resultMenuGo, "Text"), Child(p.resultMenuGo, "Text_TotalRight")));
-        // The deposit of 50 comes back: a death costs the deploy cost.
-        Assert.Equal((900, 1, 0), (MoneyManager.GetCount(MoneyManager.SilverId), KeyValueStore.GetInt("Esc_Losses"), ExpManager.GetExp()));
+        Assert.Equal(("<color=red>Killed In Action</color>", "-<sprite index=0>454"), (Child(p.resultMenuGo, "Text"), Child(p.resultMenuGo, "Text_TotalRight")));
+        // The deposit comes back: a death costs the deploy cost.
+        Assert.Equal((1000 - 454, 1, 0), (MoneyManager.GetCount(MoneyManager.SilverId), KeyValueStore.GetInt("Esc_Losses"), ExpManager.GetExp()));
         road.Host.StepSeconds(5.1f);
         Assert.True(p.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.activeSelf);
         Assert.False(p.resultMenuGo.transform.Find("Button_Continue")!.gameObject.activeSelf, "an Escape match has no next match");

@@ -22,17 +22,28 @@ public sealed class FakeLobby : INetworkBackend
     private bool _inRoom;
     private NetworkConnectionState _state = NetworkConnectionState.Disconnected;
 
+    // The script of the test's own world, so tests running side by side never share it.
+    private sealed class Script
+    {
+        public readonly List<FakeLobby> made = new();
+        public bool networkUp = true;
+        public List<RoomInfo> rooms = new();
+        public (JoinFailCode code, string message)? refuseJoins;
+    }
+
+    private static Script S => World.Current.Local<Script>();
+
     /// <summary>Every backend the factory made, in order; each is one connection attempt.</summary>
-    public static readonly List<FakeLobby> Made = new();
+    public static List<FakeLobby> Made => S.made;
 
     /// <summary>Whether the next connections reach the lobby.</summary>
-    public static bool NetworkUp = true;
+    public static bool NetworkUp { get => S.networkUp; set => S.networkUp = value; }
 
     /// <summary>The rooms the lobby lists.</summary>
-    public static List<RoomInfo> Rooms = new();
+    public static List<RoomInfo> Rooms { get => S.rooms; set => S.rooms = value; }
 
     /// <summary>Set to refuse joins with this code and message.</summary>
-    public static (JoinFailCode code, string message)? RefuseJoins;
+    public static (JoinFailCode code, string message)? RefuseJoins { get => S.refuseJoins; set => S.refuseJoins = value; }
 
     /// <summary>Installs the fake as the service's online backend.</summary>
     public static void Install()

@@ -86,6 +86,8 @@ public sealed class RoomBrowserTests
 
     [Theory]
     [InlineData(100, false)]
+    [InlineData(199, false)]
+    [InlineData(200, true)]
     [InlineData(300, true)]
     public void AnOpenEscapeRoomAsksForTheEntryMoney(int silver, bool canJoin)
     {

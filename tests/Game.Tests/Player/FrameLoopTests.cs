@@ -141,6 +141,8 @@ public class FrameLoopTests
         Assert.Equal(new[] { 0f, 0.5f }, match.Player.GetSkillValue(SkillType.Heal));
         Assert.Equal(new[] { 0f, 0f }, match.Player.GetSkillValue(SkillType.Reload));
         Assert.Equal(1f, match.Player.healSkill);
+        // Skills the record leaves out have no effect.
+        Assert.Equal((1f, 1f), (match.Player.healthSkill, match.Player.reloadSkill));
     }
 
     [Theory]

@@ -2,10 +2,16 @@ using Platform;
 
 namespace Platform.Tests.Core;
 
-/// <summary>Records every engine call it receives into a shared journal.</summary>
+/// <summary>Records every engine call it receives into its world's journal.</summary>
 public sealed class Probe : Component
 {
-    public static readonly List<string> Journal = new();
+    public static List<string> Journal => World.Current.Local<Lines>().items;
+
+    private sealed class Lines
+    {
+        public readonly List<string> items = new();
+    }
+
     public string label = "";
     public SceneObject? target;
     public Probe? peer;

@@ -258,6 +258,7 @@ public sealed class KeyValueStoreFileTests : IDisposable
     [Fact]
     public void TheStaticStoreRefusesUseBeforeOneIsInstalled()
     {
+        Engine.Reset();
         KeyValueStore.Install(null);
         var e = Assert.Throws<InvalidOperationException>(() => KeyValueStore.GetInt("x"));
         Assert.Contains("Install", e.Message);

@@ -2,6 +2,11 @@ using System.Text;
 
 namespace Platform.Tests.Storage;
 
+/// <summary>The log file is the process's: nothing else may write lines while these tests read it.</summary>
+[CollectionDefinition(nameof(LogTests), DisableParallelization = true)]
+public sealed class LogFileCollection;
+
+[Collection(nameof(LogTests))]
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder _dir = new();

@@ -119,9 +119,10 @@ int Window()
         // For the picture: the player back in combat, facing the nearest standing bot.
         p.hp = 100f;
         if (!p.playerState.Contains(PlayerStateFlag.InCombat)) p.ExitFromDeployMenu();
+        p.transform.position = new System.Numerics.Vector3(-8f, 1.05f, -14f);
         for (int i = 0; i < 240; i++)
         {
-            var bot = Engine.FindAll<Game.Bots.BotBehaviour>().Where(b => b.dummyPlayerController!.hp > 0f)
+            var bot = Engine.FindAll<Game.Bots.BotBehaviour>().Where(b => b.dummyPlayerController!.hp > 0f && !Physics.Linecast(b.transform.position + Game.Bots.BotBehaviour.myHeight, p.transform.position))
                 .OrderBy(b => System.Numerics.Vector3.Distance(b.transform.position, p.transform.position)).FirstOrDefault();
             if (bot != null)
             {

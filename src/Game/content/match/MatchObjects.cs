@@ -67,8 +67,7 @@ public static class MatchObjects
         primary.GetComponent<DropdownRepetitionAvoider>()!.compareWith = secondary;
         secondary.GetComponent<DropdownRepetitionAvoider>()!.compareWith = primary;
 
-        var cost = UiFactory.Label(canvas, "Text_DeployCostTotal", "", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(500, 36), 24);
-        cost.gameObject.SetActive(false);
+        BuildDeployCost(menu, canvas);
         var kill = UiFactory.Label(canvas, "Text_KillDetail", "", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(700, 90), 30);
         kill.gameObject.SetActive(false);
         UiFactory.Label(canvas, "Text_BRPos", "", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(500, 40), 28);
@@ -85,6 +84,19 @@ public static class MatchObjects
 
         menu.SetActive(false);
         return menu;
+    }
+
+    // Escape only: the insurance state, the rate and the cost, in one line above the deploy button.
+    private static void BuildDeployCost(SceneObject menu, SceneObject canvas)
+    {
+        var line = UiFactory.Panel(canvas, "Text_DeployCostTotal", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(520, 40), MenuColor).gameObject;
+        line.GetComponent<Image>()!.raycastTarget = false;
+        var calculator = menu.AddComponent<DeployCostCalcurator>();
+        UiFactory.Label(line, "Text_DeployCostInsuranceLabel", "No Insurance", new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(170, 36), 22);
+        UiFactory.Label(line, "Text_DeployCostRateCaption", "Rate", new Vector2(0.5f, 0.5f), new Vector2(-55, 0), new Vector2(70, 36), 22, color: AccentColor);
+        calculator.insuranceDisplayer = UiFactory.Label(line, "Text_DeployCostRate", "", new Vector2(0.5f, 0.5f), new Vector2(15, 0), new Vector2(70, 36), 22);
+        calculator.costDisplayer = UiFactory.Label(line, "Text_DeployCost", "", new Vector2(1f, 0.5f), new Vector2(-85, 0), new Vector2(150, 36), 24, TextAnchor.MiddleRight);
+        line.SetActive(false);
     }
 
     private static Dropdown SlotDropdown(SceneObject parent, string name, Vector2 position, bool isSecondary)

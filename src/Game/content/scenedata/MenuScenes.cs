@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Economy;
 using Game.Shell;
 using Platform;
 
@@ -21,7 +22,16 @@ public static class MenuScenes
     }
 
     /// <summary>Further objects of the first scene (the catalogue), added by their own content modules.</summary>
-    public static Action<SceneObject>? InitExtras;
+    public static Action<SceneObject>? InitExtras
+    {
+        get => World.Current.Local<Extras>().init;
+        set => World.Current.Local<Extras>().init = value;
+    }
+
+    private sealed class Extras
+    {
+        public Action<SceneObject>? init;
+    }
 
     public static void BuildMainMenu(Scene scene)
     {
@@ -39,8 +49,10 @@ public static class MenuScenes
         UiFactory.Button(canvas, "Image_Modification", "WORKSHOP", new Vector2(0.5f, 0.5f), new Vector2(0, -60), size, EntryColor, 40);
         UiFactory.Button(canvas, "Image_Settings", "PROFILE", new Vector2(0.5f, 0.5f), new Vector2(370, -60), size, EntryColor, 40);
         Game.Content.Match.ResultScreens.BuildLevelDisplay(canvas, forResult: false, new Vector2(0, -285));
+        MenuNotices.BuildMainMenu(canvas);
         // Last, so it lies over everything else of the menu.
         SaveNoticeDialog.Build(canvas);
+        canvas.AddComponent<SkillDataObserver>();
     }
 
     /// <summary>A screen with a title and a back button to the main menu; its own content comes with its step.</summary>
@@ -53,6 +65,8 @@ public static class MenuScenes
         var back = UiFactory.Button(canvas, "Button_Back", "BACK", new Vector2(0f, 1f), new Vector2(110, -60), new Vector2(180, 70));
         var wrapper = back.gameObject.AddComponent<LoadSceneWrapper>();
         back.onClick.Bind(wrapper, nameof(LoadSceneWrapper.LoadSceneWrapperFunction), "MainMenu");
+        // Every menu screen takes the account's skill points into the device keys, so the next match has them.
+        canvas.AddComponent<SkillDataObserver>();
         return canvas;
     }
 }
