@@ -260,6 +260,7 @@ public sealed partial class PlayerController
             exits = SceneObject.FindAllWithTag("Exit").ToArray();
             exitRts = MakeMarkers(exitIndicator, exitRts, exits.Length);
         }
+        ExitManager();
         SetUpCulling();
     }
 
