@@ -49,7 +49,8 @@ public static class PlayMenuScene
 
     public static void Build(Scene scene)
     {
-        var canvas = MenuScenes.BuildMenuScreen("PLAY");
+        var canvas = MenuScenes.BuildMenuScreen("PLAY", out var camera);
+        GunShowcase.Build(canvas, camera);
         BuildConnection(canvas);
         BuildCreatePanel(canvas);
         BuildBrowser(canvas);
