@@ -19,6 +19,12 @@ public sealed class PlayMenuScreen : Component
     public float scrollPos;
     public float inertia;
 
+    /// <summary>World rotation of each showcased gun; the scene sets the side view of its own gun models.</summary>
+    public Vector3 gunEuler = new(90f, 90f, 0f);
+
+    /// <summary>Local scale of each showcased gun, to suit the scene's model units.</summary>
+    public float gunScale = 0.02f;
+
     protected override void OnStart()
     {
         var database = SceneObject.Find("ItemDataBase")?.GetComponent<ItemDataBase>();
@@ -34,8 +40,8 @@ public sealed class PlayMenuScreen : Component
             var gun = database.LoadTpCustomization(definition, true).tpGun;
             WhiteFill(gun);
             gun.transform.SetParent(parent, true);
-            gun.transform.rotation = Rotations.Euler(90f, 90f, 0f);
-            gun.transform.localScale = new Vector3(0.02f);
+            gun.transform.rotation = Rotations.Euler(gunEuler);
+            gun.transform.localScale = new Vector3(gunScale);
 
             var bounds = BoundsOf(gun);
             float right = ShowcaseMath.Rightest(bounds), left = ShowcaseMath.Leftest(bounds);

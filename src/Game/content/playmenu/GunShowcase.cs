@@ -20,9 +20,12 @@ public static class GunShowcase
         camera.cullingMask = 1 << ItemDataBase.TpGunLayer;
         var screen = camera.gameObject.AddComponent<PlayMenuScreen>();
         screen.whiteMaterial = new Material(GunWhite, "White");
+        // Our gun models lie along their x at about 0.7 units long: seen from the side they stand about 3 units long.
+        screen.gunEuler = new Vector3(0f, 90f, 0f);
+        screen.gunScale = 4f;
         var plate = new SceneObject("NamePlate") { layer = ItemDataBase.TpGunLayer };
         var text = plate.AddComponent<TextMesh3D>();
-        text.characterSize = 0.1f;
+        text.characterSize = 0.25f;
         text.color = PlateColor;
         plate.SetActive(false);
         screen.namePlate = plate;
