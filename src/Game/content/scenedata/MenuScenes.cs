@@ -39,6 +39,8 @@ public static class MenuScenes
         UiFactory.Sun(new Vector3(50, -30, 0));
         var canvas = UiFactory.Canvas();
         UiFactory.Backdrop(canvas, "Background", MenuBackground);
+        // The settings mirror is filled on every visit, so matches and the workshop read the stored settings.
+        canvas.AddComponent<Game.Settings.SettingsApplyer>().applyOnStart = true;
         UiFactory.Label(canvas, "Title", "<b>BOLTLINE</b>", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 110), 72, color: AccentColor);
         UiFactory.Label(canvas, "Subtitle", "Build it. Take it into the fight.", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(800, 40), 26,
             color: new Color(0.8f, 0.84f, 0.86f));
