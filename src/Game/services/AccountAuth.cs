@@ -99,8 +99,15 @@ public sealed partial class AccountAuth : Component
     protected override void OnFrame()
     {
         Service?.Poll();
-        if (stateText) stateText!.text = PlatformInfo.IsDesktopDevelopmentBuild ? StateText(CurrentUser) : "";
+        if (!stateText) return;
+        // A development-build label, shown only while an account panel is open so it covers no other screen.
+        bool show = PlatformInfo.IsDesktopDevelopmentBuild && AnyPanelOpen();
+        stateText!.gameObject.SetActive(show);
+        if (show) stateText.text = StateText(CurrentUser);
     }
+
+    private bool AnyPanelOpen() =>
+        new[] { resisterScreen, loginScreen, logoutScreen, emailResisterScreen, resetScreen }.Any(p => p && p!.activeSelf);
 
     /// <summary>The developer state label's text for a user, or "null".</summary>
     public static string StateText(AccountUser? user)

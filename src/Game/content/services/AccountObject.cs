@@ -57,9 +57,9 @@ public static class AccountObject
         auth.loginSucceededScreen = NoticeScreen(root, "Canvas_loginSucceeded");
         auth.mailSentNoticeScreen = NoticeScreen(root, "Canvas_mailSent");
 
-        var stateCanvas = ChildCanvas(root, "Canvas_state", SortingOrder + 2);
-        auth.stateText = UiFactory.Label(stateCanvas, "Text_state", "", new Vector2(0f, 0f), new Vector2(200, 90), new Vector2(380, 160), 16,
-            TextAnchor.LowerLeft);
+        var stateCanvas = ChildCanvas(root, "Canvas_state", SortingOrder + 2, modal: false);
+        auth.stateText = UiFactory.Label(stateCanvas, "Text_state", "", new Vector2(0f, 1f), new Vector2(200, -55), new Vector2(380, 100), 18,
+            TextAnchor.UpperLeft);
         return root;
     }
 
@@ -89,21 +89,21 @@ public static class AccountObject
         var canvas = ChildCanvas(root, name, SortingOrder);
         var dim = UiFactory.Backdrop(canvas, "Dim", DimColor);
         dim.raycastTarget = true;
-        var box = UiFactory.Panel(canvas, "background", Centre, Vector2.Zero, new Vector2(720, 560), PanelColor).gameObject;
-        UiFactory.Label(box, "Text_Title", "<b>" + title + "</b>", new Vector2(0.5f, 1f), new Vector2(0, -45), new Vector2(660, 50), 32);
+        var box = UiFactory.Panel(canvas, "background", Centre, Vector2.Zero, new Vector2(720, 500), PanelColor).gameObject;
+        UiFactory.Label(box, "Text_Title", "<b>" + title + "</b>", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(660, 50), 32);
         var inputs = new InputField[fields.Length];
         for (int i = 0; i < fields.Length; i++)
         {
-            float y = 150 - 70 * i;
+            float y = 130 - 65 * i;
             UiFactory.Label(box, fields[i].Name + "_Caption", fields[i].Caption, Centre, new Vector2(-200, y), new Vector2(240, 54), 22, TextAnchor.MiddleRight);
             inputs[i] = Field(box, fields[i].Name, new Vector2(110, y), new Vector2(360, 54));
             inputs[i].masked = fields[i].Masked;
             inputs[i].characterLimit = 64;
         }
-        var notice = UiFactory.Label(box, "Text_notice", "", Centre, new Vector2(0, -60), new Vector2(660, 120), 20, color: NoticeColor);
-        var ok = UiFactory.Button(box, "Button_OK", "OK", Centre, new Vector2(-130, -140), new Vector2(220, 60));
+        var notice = UiFactory.Label(box, "Text_notice", "", Centre, new Vector2(0, -75), new Vector2(660, 80), 20, color: NoticeColor);
+        var ok = UiFactory.Button(box, "Button_OK", "OK", Centre, new Vector2(-130, -150), new Vector2(220, 56));
         ok.onClick.Bind(auth, okMethod);
-        var close = UiFactory.Button(box, "Button_Close", "CLOSE", Centre, new Vector2(130, -140), new Vector2(220, 60));
+        var close = UiFactory.Button(box, "Button_Close", "CLOSE", Centre, new Vector2(130, -150), new Vector2(220, 56));
         close.onClick.AddListener(() => canvas.SetActive(false));
         canvas.SetActive(false);
         return new Built(canvas, box, inputs, ok, notice);
@@ -111,7 +111,7 @@ public static class AccountObject
 
     private static void LinkButton(SceneObject box, string name, string caption, float x, SceneObject from, SceneObject to)
     {
-        var b = UiFactory.Button(box, name, caption, Centre, new Vector2(x, -225), new Vector2(300, 50), fontSize: 20);
+        var b = UiFactory.Button(box, name, caption, Centre, new Vector2(x, -215), new Vector2(300, 46), fontSize: 20);
         b.onClick.AddListener(() =>
         {
             from.SetActive(false);
@@ -131,10 +131,11 @@ public static class AccountObject
         return canvas;
     }
 
-    private static SceneObject ChildCanvas(SceneObject root, string name, int sortingOrder)
+    private static SceneObject ChildCanvas(SceneObject root, string name, int sortingOrder, bool modal = true)
     {
         var canvas = UiFactory.Canvas(name, sortingOrder);
         canvas.transform.SetParent(root.transform, false);
+        if (modal) canvas.AddComponent<Modal>();
         return canvas;
     }
 
