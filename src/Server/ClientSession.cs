@@ -1,11 +1,11 @@
-using LiteNetLib;
+using Platform.Net.Transport;
 
 namespace Server;
 
 /// <summary>The server's side of one connected client.</summary>
-internal sealed class ClientSession(NetPeer peer, string nickname, double now, float keepAlive)
+internal sealed class ClientSession(ITransportPeer peer, string nickname, double now, float keepAlive)
 {
-    public NetPeer Peer { get; } = peer;
+    public ITransportPeer Peer { get; } = peer;
     public string Nickname { get; set; } = nickname;
 
     /// <summary>The room the client is in, or null while in the lobby.</summary>

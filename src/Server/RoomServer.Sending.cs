@@ -27,6 +27,6 @@ public sealed partial class RoomServer
                 : new TimeReply(clientTime, now, roomClock: false, held));
         }
         _timeReplies.Clear();
-        _net.ManualUpdate((float)(elapsed * 1000));
+        _net.Flush(elapsed * 1000);
     }
 }

@@ -7,18 +7,14 @@ public sealed partial class RoomServer
     /// <summary>Whether the socket counts its traffic; off by default because counting touches every packet.</summary>
     public bool CountsTraffic
     {
-        get => _net.EnableStatistics;
-        set => _net.EnableStatistics = value;
+        get => _net.CountsTraffic;
+        set => _net.CountsTraffic = value;
     }
 
     /// <summary>Traffic of the server's socket, all clients together, while <see cref="CountsTraffic"/> was on.</summary>
     public NetTraffic Traffic
     {
-        get
-        {
-            var s = _net.Statistics;
-            return new NetTraffic(s.BytesSent, s.BytesReceived, s.PacketsSent, s.PacketsReceived, s.PacketLoss);
-        }
+        get => _net.Traffic;
     }
 
     /// <summary>Networked objects the server keeps for later joiners, in every room, and their encoded bytes.</summary>

@@ -2,45 +2,43 @@ using System.Collections.Frozen;
 using System.Diagnostics;
 using System.Net;
 using LiteNetLib;
-using LiteNetLib.Utils;
 using Platform.Net;
 using Platform.Net.Messages;
+using Platform.Net.Transport;
 
 namespace Server;
 
 /// <summary>The room server: lobby, rooms, properties and relayed calls, streams and objects; polled from one thread.</summary>
-public sealed partial class RoomServer : IDisposable
+public sealed partial class RoomServer : IDisposable, ITransportEvents
 {
     private readonly RoomServerSettings _settings;
-    private readonly EventBasedNetListener _listener = new();
-    private readonly NetManager _net;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ITransport _net;
+    private readonly Func<double> _elapsed;
     private readonly WireWriter _writer = new();
     private readonly Dictionary<int, ClientSession> _sessions = new();
     private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
     private readonly FrozenSet<string> _otherWritableKeys;
     private readonly LogThrottle _log;
 
+    /// <summary>Makes a stopped server on UDP; call <see cref="Start"/>.</summary>
+    public RoomServer(RoomServerSettings? settings = null) : this(settings, null) { }
+
     /// <summary>Makes a stopped server; call <see cref="Start"/>.</summary>
-    public RoomServer(RoomServerSettings? settings = null)
+    /// <param name="transport">Makes the transport from the server's event handler; UDP through the network library by default.</param>
+    /// <param name="clock">Seconds since the server was made, only ever increasing; a stopwatch by default.</param>
+    public RoomServer(RoomServerSettings? settings, Func<ITransportEvents, ITransport>? transport, Func<double>? clock = null)
     {
         _settings = settings ?? new RoomServerSettings();
         // Copied once, so a caller changing its set later cannot widen the rule on a running server.
         _otherWritableKeys = _settings.OtherPlayerWritableKeys?.ToFrozenSet(StringComparer.Ordinal) ?? FrozenSet<string>.Empty;
         _log = new LogThrottle(_settings.Log, _settings.LogBurst, _settings.LogIntervalSeconds, () => Now);
-        _net = new NetManager(_listener)
+        if (clock is null)
         {
-            AutoRecycle = true,
-            UnconnectedMessagesEnabled = true,
-            IPv6Enabled = false,
-            DisconnectTimeout = (int)(_settings.TimeoutSeconds * 1000),
-            PingInterval = Math.Clamp((int)(_settings.TimeoutSeconds * 1000 / 4), 100, 1000),
-        };
-        _listener.ConnectionRequestEvent += OnConnectionRequest;
-        _listener.PeerConnectedEvent += OnPeerConnected;
-        _listener.PeerDisconnectedEvent += OnPeerDisconnected;
-        _listener.NetworkReceiveEvent += OnNetworkReceive;
-        _listener.NetworkReceiveUnconnectedEvent += OnUnconnectedReceive;
+            var watch = Stopwatch.StartNew();
+            clock = () => watch.Elapsed.TotalSeconds;
+        }
+        _elapsed = clock;
+        _net = transport?.Invoke(this) ?? new LiteNetTransport(this, (int)(_settings.TimeoutSeconds * 1000));
     }
 
     /// <summary>The port actually listened on (useful after starting on port 0).</summary>
@@ -56,7 +54,7 @@ public sealed partial class RoomServer : IDisposable
     public int RoomCount => _rooms.Count;
 
     /// <summary>Server clock in seconds since the server was made; a room's clock counts from the room's creation on it.</summary>
-    public double Now => _settings.ClockStartSeconds + _clock.Elapsed.TotalSeconds;
+    public double Now => _settings.ClockStartSeconds + _elapsed();
 
     /// <summary>The clock of the room of that listed name now, or null when there is no such room.</summary>
     internal double? RoomClock(string name) => _rooms.TryGetValue(name, out var room) ? room.ClockAt(Now) : null;
@@ -69,7 +67,7 @@ public sealed partial class RoomServer : IDisposable
         if (port is < 0 or > 65535)
             throw new ArgumentOutOfRangeException(nameof(port), port, "port must be 0..65535");
         // Manual mode: no transport threads; the poll receives and the send tick flushes, so the server is one thread.
-        if (!_net.StartInManualMode(ip, IPAddress.IPv6None, port))
+        if (!_net.Listen(ip, port))
             return false;
         _lastFlush = Now;
         return true;
@@ -110,10 +108,10 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Same as <see cref="Stop"/>.</summary>
     public void Dispose() => Stop();
 
-    private void OnConnectionRequest(ConnectionRequest request)
+    void ITransportEvents.OnConnectionRequest(ITransportRequest request)
     {
         var data = request.Data;
-        if (!MessageCodec.TryDecode(data.RawData, data.Position, data.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error)
+        if (!MessageCodec.TryDecode(data.Array!, data.Offset, data.Count, MessageDirection.ClientToServer, out var message, out var error)
             || message is not HelloMessage hello)
         {
             // Not one of our clients: no answer at all.
@@ -151,7 +149,7 @@ public sealed partial class RoomServer : IDisposable
 
     private string? _acceptingNickname;
 
-    private ClientSession Adopt(NetPeer peer, string nickname)
+    private ClientSession Adopt(ITransportPeer peer, string nickname)
     {
         var session = new ClientSession(peer, nickname, Now, _settings.DefaultKeepAliveSeconds);
         peer.Tag = session;
@@ -159,7 +157,7 @@ public sealed partial class RoomServer : IDisposable
         return session;
     }
 
-    private void OnPeerConnected(NetPeer peer)
+    void ITransportEvents.OnPeerConnected(ITransportPeer peer)
     {
         var session = peer.Tag as ClientSession ?? (_acceptingNickname is { } nickname ? Adopt(peer, nickname) : null);
         if (session is null)
@@ -168,7 +166,7 @@ public sealed partial class RoomServer : IDisposable
         _lobbyDirty = true;
     }
 
-    private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    void ITransportEvents.OnPeerDisconnected(ITransportPeer peer, DisconnectReason reason, ArraySegment<byte> data)
     {
         if (peer.Tag is not ClientSession session)
             return;
@@ -179,11 +177,11 @@ public sealed partial class RoomServer : IDisposable
     }
 
     // The one receive point: decode, check, hand to the handler; bad input costs only its own message.
-    private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod delivery)
+    void ITransportEvents.OnReceive(ITransportPeer peer, ArraySegment<byte> data, DeliveryMethod delivery)
     {
         if (peer.Tag is not ClientSession { IsClosing: false } session)
             return;
-        if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.ClientToServer, out var message, out var error))
+        if (!MessageCodec.TryDecode(data.Array!, data.Offset, data.Count, MessageDirection.ClientToServer, out var message, out var error))
         {
             LogLimited("Dropped undecodable message", session, $"Dropped message from {session}: {error}");
             return;
@@ -198,13 +196,11 @@ public sealed partial class RoomServer : IDisposable
         }
     }
 
-    private void OnUnconnectedReceive(IPEndPoint remote, NetPacketReader reader, UnconnectedMessageType type)
+    void ITransportEvents.OnUnconnectedReceive(IPEndPoint remote, ArraySegment<byte> data)
     {
-        if (type != UnconnectedMessageType.BasicMessage)
-            return;
-        if (MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.Unconnected, out var message, out _)
+        if (MessageCodec.TryDecode(data.Array!, data.Offset, data.Count, MessageDirection.Unconnected, out var message, out _)
             && message is RegionPing ping)
-            _net.SendUnconnectedMessage(MessageCodec.ToBytes(new RegionPong(ping.Token)), remote);
+            _net.SendUnconnected(MessageCodec.ToBytes(new RegionPong(ping.Token)), remote);
     }
 
     private void Handle(ClientSession s, INetMessage message)
@@ -307,9 +303,7 @@ public sealed partial class RoomServer : IDisposable
     {
         LogLimited("Disconnecting", s, $"Disconnecting {s}: {reason}");
         s.IsClosing = true;
-        var w = new NetDataWriter();
-        w.Put(MessageCodec.ToBytes(new CloseReason(reason)));
-        s.Peer.Disconnect(w);
+        s.Peer.Disconnect(MessageCodec.ToBytes(new CloseReason(reason)));
     }
 
     /// <summary>Outside text made safe to show: no control characters, at most the nickname length, never empty.</summary>

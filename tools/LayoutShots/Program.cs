@@ -123,6 +123,19 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
         Shot("play-menu-" + dialog);
         Menu(dialog).SetActive(false);
     }
+    // A long room list, laid out as the browser lays out its rows, scrolled part way.
+    var content = Menu("Panel_Browser/Content");
+    for (int i = 0; i < 20; i++)
+    {
+        var row = SceneObject.Instantiate(Menu("Panel_Browser/Button_Room"), content.transform);
+        row.SetActive(true);
+        row.GetComponent<RectTransform>()!.anchoredPosition = new System.Numerics.Vector2(0, -40 * i);
+        row.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text = $"   Room {i + 1}   Team Death Match   1/10";
+    }
+    Menu("Panel_Browser/ProcessingScreen").SetActive(false);
+    content.GetComponent<ScrollRect>()!.ScrollTo(200);
+    Shot("play-menu-rooms");
+    foreach (var row in content.transform.children.ToArray()) EngineObject.Destroy(row.gameObject);
     RunUntil(() => Menu("ErrorMessage_Region").activeSelf, "the connection fails");
     Shot("play-menu-failed");
     Menu("Button_Skip").GetComponent<Button>()!.Click();

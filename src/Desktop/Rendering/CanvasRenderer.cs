@@ -82,9 +82,21 @@ public sealed partial class CanvasRenderer
             Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
             for (int i = 0; i < children.Count; i++) DrawTree(children[i].gameObject);
             Raylib.EndScissorMode();
+            DrawViewScrollBar(view, clip);
             return;
         }
         for (int i = 0; i < children.Count; i++) DrawTree(children[i].gameObject);
+    }
+
+    // Where the shown rows stand in the whole list, along the view's right edge; nothing when everything fits.
+    private static void DrawViewScrollBar(ScrollRect view, Rectangle clip)
+    {
+        float max = view.MaxScroll();
+        if (!(max > 0f) || view.GetComponent<RectTransform>() is not { } rt || !(rt.PixelsPerUnit > 0f)) return;
+        float viewUnits = clip.Height / rt.PixelsPerUnit, total = viewUnits + max;
+        float length = clip.Height * viewUnits / total, top = clip.Y + clip.Height * view.scrollPosition / total;
+        var thumb = new Rectangle(clip.X + clip.Width - ScrollBarWidth, top, ScrollBarWidth, length);
+        Raylib.DrawRectangleRec(thumb, ColorConvert.ToRaylib(ControlBorder));
     }
 
     private void DrawGraphic(Graphic g)

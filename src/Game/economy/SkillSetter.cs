@@ -65,6 +65,8 @@ public sealed class SkillSetter : Component
     /// <summary>Shows this row, the remaining points and every sibling row again.</summary>
     public void UpdateStatsAll()
     {
+        // After every change, so points spent are not lost when the game closes on this screen.
+        GetComponentInParent<SkillDataObserver>()?.Push();
         ShowStatus();
         ShowRemaining();
         var parent = transform.parent;

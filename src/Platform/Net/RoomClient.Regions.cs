@@ -41,7 +41,7 @@ public sealed partial class RoomClient
         foreach (var entry in probe.Entries)
         {
             if (entry.Target is { } target)
-                _net.SendUnconnectedMessage(MessageCodec.ToBytes(new RegionPing(entry.Token)), target);
+                _net.SendUnconnected(MessageCodec.ToBytes(new RegionPing(entry.Token)), target);
         }
         _probe = probe;
         return true;
@@ -64,11 +64,11 @@ public sealed partial class RoomClient
         ConnectToRegion(best.Code, probe.Regions, probe.GameVersion, probe.Nickname);
     }
 
-    private void OnUnconnectedReceive(IPEndPoint remote, NetPacketReader reader, UnconnectedMessageType type)
+    void Transport.ITransportEvents.OnUnconnectedReceive(IPEndPoint remote, ArraySegment<byte> data)
     {
-        if (_probe is not { } probe || type != UnconnectedMessageType.BasicMessage)
+        if (_probe is not { } probe)
             return;
-        if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.Unconnected, out var m, out _)
+        if (!MessageCodec.TryDecode(data.Array!, data.Offset, data.Count, MessageDirection.Unconnected, out var m, out _)
             || m is not RegionPong pong)
             return;
         foreach (var entry in probe.Entries)

@@ -1,43 +1,41 @@
 using System.Diagnostics;
 using System.Net;
 using LiteNetLib;
-using LiteNetLib.Utils;
 using Platform.Net.Messages;
+using Platform.Net.Transport;
 
 namespace Platform.Net;
 
 /// <summary>Transport-level client of the room server: connection, lobby, rooms, properties, calls, streams and objects.</summary>
 /// <remarks>Poll-driven: call <see cref="Poll"/> once per frame on the main thread; every event is raised from inside it.</remarks>
-public sealed partial class RoomClient : IDisposable
+public sealed partial class RoomClient : IDisposable, ITransportEvents
 {
     /// <summary>Seconds between frame reports; the server drops a client whose reports stop for its keep-alive.</summary>
     private const double FrameReportIntervalSeconds = 0.5;
 
-    private readonly EventBasedNetListener _listener = new();
-    private readonly NetManager _net;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ITransport _net;
+    private readonly Func<double> _now;
     private readonly WireWriter _writer = new();
     private readonly Action<string> _log;
-    private NetPeer? _peer;
+    private ITransportPeer? _peer;
     private string? _pendingFailure;
     private double _lastFrameReport = double.NegativeInfinity;
     private float _keepAliveSeconds = 60f;
     private bool _joining;
 
     /// <summary>Makes a disconnected client; <paramref name="log"/> receives developer log lines (console by default).</summary>
-    public RoomClient(Action<string>? log = null)
+    /// <param name="transport">Makes the transport from the client's event handler; UDP through the network library by default.</param>
+    /// <param name="clock">Local seconds, only ever increasing; a stopwatch by default.</param>
+    public RoomClient(Action<string>? log = null, Func<ITransportEvents, ITransport>? transport = null, Func<double>? clock = null)
     {
         _log = log ?? Console.WriteLine;
-        _net = new NetManager(_listener)
+        _net = transport?.Invoke(this) ?? new LiteNetTransport(this);
+        if (clock is null)
         {
-            AutoRecycle = true,
-            UnconnectedMessagesEnabled = true,
-            IPv6Enabled = false,
-        };
-        _listener.PeerConnectedEvent += OnPeerConnected;
-        _listener.PeerDisconnectedEvent += OnPeerDisconnected;
-        _listener.NetworkReceiveEvent += OnNetworkReceive;
-        _listener.NetworkReceiveUnconnectedEvent += OnUnconnectedReceive;
+            var watch = Stopwatch.StartNew();
+            clock = () => watch.Elapsed.TotalSeconds;
+        }
+        _now = clock;
     }
 
     /// <summary>Raised when the server accepted the connection.</summary>
@@ -71,7 +69,7 @@ public sealed partial class RoomClient : IDisposable
     public string Nickname { get; private set; } = "";
 
     /// <summary>Round trip to the server in milliseconds; 0 while not connected.</summary>
-    public int Ping => _peer is { ConnectionState: ConnectionState.Connected } p ? p.RoundTripTime : 0;
+    public int Ping => _peer is { IsConnected: true } p ? p.RoundTripTime : 0;
 
     /// <summary>Clients connected to the server, as of the last room list.</summary>
     public int ServerPlayerCount { get; private set; }
@@ -93,7 +91,7 @@ public sealed partial class RoomClient : IDisposable
         }
     }
 
-    private double LocalNow => _clock.Elapsed.TotalSeconds;
+    private double LocalNow => _now();
 
     /// <summary>Starts connecting to a room server; false when a connection already exists or is being made.</summary>
     public bool Connect(string address, int port, string gameVersion, string nickname)
@@ -110,13 +108,12 @@ public sealed partial class RoomClient : IDisposable
         State = RoomClientState.Connecting;
         if (!EnsureStarted())
             return true;
-        var hello = new NetDataWriter();
-        hello.Put(MessageCodec.ToBytes(new HelloMessage(HelloMessage.CurrentProtocol, gameVersion, nickname)));
+        var hello = MessageCodec.ToBytes(new HelloMessage(HelloMessage.CurrentProtocol, gameVersion, nickname));
         try
         {
             _peer = _net.Connect(address, port, hello);
         }
-        catch (Exception e) when (e is ArgumentException or System.Net.Sockets.SocketException or FormatException)
+        catch (TransportAddressException e)
         {
             _pendingFailure = $"Cannot reach {address}:{port}: {e.Message}";
             return true;
@@ -135,7 +132,7 @@ public sealed partial class RoomClient : IDisposable
         if (_peer is { } peer)
         {
             _peer = null;
-            peer.Disconnect();
+            peer.Disconnect([]);
         }
         ClearSession();
         State = RoomClientState.Disconnected;
@@ -163,7 +160,7 @@ public sealed partial class RoomClient : IDisposable
             _lastFrameReport = now;
             Send(new TimeRequest(now));
         }
-        _net.TriggerUpdate();
+        _net.Flush(0);
     }
 
     /// <summary>Disconnects and closes the socket.</summary>
@@ -175,13 +172,15 @@ public sealed partial class RoomClient : IDisposable
 
     private bool EnsureStarted()
     {
-        if (_net.IsRunning || _net.Start())
+        if (_net.Start())
             return true;
         _pendingFailure = "Cannot open a network socket.";
         return false;
     }
 
-    private void OnPeerConnected(NetPeer peer)
+    void ITransportEvents.OnConnectionRequest(ITransportRequest request) => request.RejectForce();
+
+    void ITransportEvents.OnPeerConnected(ITransportPeer peer)
     {
         if (peer != _peer)
             return;
@@ -191,41 +190,41 @@ public sealed partial class RoomClient : IDisposable
         Raise(Connected);
     }
 
-    private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    void ITransportEvents.OnPeerDisconnected(ITransportPeer peer, DisconnectReason why, ArraySegment<byte> data)
     {
         if (peer != _peer)
             return;
         _peer = null;
         var wasConnected = IsConnected;
-        var reason = ReasonOf(info);
+        var reason = ReasonOf(why, data);
         ClearSession();
         State = RoomClientState.Disconnected;
         Raise(wasConnected ? Disconnected : ConnectFailed, reason);
     }
 
-    private static string ReasonOf(DisconnectInfo info)
+    private static string ReasonOf(DisconnectReason why, ArraySegment<byte> data)
     {
-        if (info.AdditionalData is { AvailableBytes: > 0 } data
-            && MessageCodec.TryDecode(data.RawData, data.Position, data.AvailableBytes, MessageDirection.ServerToClient, out var m, out _)
+        if (data.Count > 0
+            && MessageCodec.TryDecode(data.Array!, data.Offset, data.Count, MessageDirection.ServerToClient, out var m, out _)
             && m is CloseReason close)
             return close.Reason;
-        return info.Reason switch
+        return why switch
         {
             DisconnectReason.ConnectionFailed => "The server did not answer.",
             DisconnectReason.Timeout => "The connection timed out.",
             DisconnectReason.RemoteConnectionClose => "The server closed the connection.",
             DisconnectReason.ConnectionRejected => "The server refused the connection.",
             DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable or DisconnectReason.UnknownHost => "The server cannot be reached.",
-            _ => $"Connection lost ({info.Reason}).",
+            _ => $"Connection lost ({why}).",
         };
     }
 
     // The one receive point: a message the server should never have sent costs only itself.
-    private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod delivery)
+    void ITransportEvents.OnReceive(ITransportPeer peer, ArraySegment<byte> data, DeliveryMethod delivery)
     {
         if (peer != _peer)
             return;
-        if (!MessageCodec.TryDecode(reader.RawData, reader.Position, reader.AvailableBytes, MessageDirection.ServerToClient, out var message, out var error))
+        if (!MessageCodec.TryDecode(data.Array!, data.Offset, data.Count, MessageDirection.ServerToClient, out var message, out var error))
         {
             _log($"Dropped message from the room server: {error}");
             return;

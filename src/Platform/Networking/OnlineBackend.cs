@@ -15,11 +15,14 @@ public sealed class OnlineBackend : INetworkBackend
     private string _nickName;
     private bool _closed;
 
-    /// <summary>A backend over a new client, not yet connected.</summary>
-    public OnlineBackend(string nickName)
+    /// <summary>A backend over a new client on UDP, not yet connected.</summary>
+    public OnlineBackend(string nickName) : this(nickName, new RoomClient(line => Log.Info(line))) { }
+
+    /// <summary>A backend over the given client (tests hand in one on an in-memory network), not yet connected.</summary>
+    public OnlineBackend(string nickName, RoomClient client)
     {
         _nickName = FitNickName(nickName);
-        _client = new RoomClient(line => Log.Info(line));
+        _client = client;
         _client.ConnectFailed += reason => Log.Warning($"Connection failed: {reason}");
         _client.Disconnected += OnDisconnected;
         _client.JoinedRoom += OnJoinedRoom;

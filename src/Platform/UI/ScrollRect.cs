@@ -24,8 +24,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (!(scale > 0f)) return 0f;
         float viewTop = MathF.Max(view.Y, view.Y + view.W);
         float lowest = viewTop;
-        foreach (var child in transform.children)
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.gameObject.activeSelf || child.gameObject.GetComponent<RectTransform>() is not { } c) continue;
             var r = c.ScreenRect;
             lowest = MathF.Min(lowest, MathF.Min(r.Y, r.Y + r.W) - rt.childOffset.Y * scale);

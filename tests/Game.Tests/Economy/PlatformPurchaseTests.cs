@@ -129,7 +129,13 @@ public sealed class PlatformPurchaseTests : IDisposable
         OwnedPlatformManager.SetOwnedPlatforms("M870:");
         Owned.GetComponent<CustomPlatformSwitcher>()!.Refill();
         Object("Dropdown_Slot").GetComponent<Dropdown>()!.SetValueWithoutNotify(1);
-        Assert.False(Owned.GetComponent<CustomPlatformSwitcher>()!.cancelSwitch, "the workshop's start lets changes through");
+        var switcher = Owned.GetComponent<CustomPlatformSwitcher>()!;
+        Assert.False(switcher.cancelSwitch, "the workshop's start lets changes through");
+
+        // A set flag swallows exactly one change.
+        switcher.cancelSwitch = true;
+        Owned.value = Owned.options.IndexOf("G17");
+        Assert.Equal((Item.ItemPlatform.AR15, false), (_modder.currentPlatform, switcher.cancelSwitch));
 
         Owned.value = Owned.options.IndexOf("M870");
 

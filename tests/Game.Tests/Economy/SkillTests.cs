@@ -186,6 +186,8 @@ public class SkillTests
         Assert.True(SkillScreenBoot.Click(SkillScreen.PanelName + "/Panel_SkillConfirm/Button_OK"));
         Assert.Equal((1, "Heal +1", "Remaining skill points:1"),
             (KeyValueStore.GetInt("Skill_Heal"), SkillScreenBoot.TextOf(SkillScreenBoot.Row(SkillType.Heal) + "/Text_Name"), SkillScreenBoot.Remaining));
+        // Stored at once: a game closed on this screen never unloads it.
+        Assert.Equal(1, SkillManager.GetSkillData()["Heal"]);
 
         // The last point is spent elsewhere while the confirmation is open: OK adds nothing.
         Assert.True(SkillScreenBoot.Click(SkillScreenBoot.Row(SkillType.Reload) + "/Button_Add"));

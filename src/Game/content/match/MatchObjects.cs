@@ -89,13 +89,15 @@ public static class MatchObjects
     // Escape only: the insurance state, the rate and the cost, in one line above the deploy button.
     private static void BuildDeployCost(SceneObject menu, SceneObject canvas)
     {
-        var line = UiFactory.Panel(canvas, "Text_DeployCostTotal", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(520, 40), MenuColor).gameObject;
+        // Narrow enough to clear the loadout panel on the left.
+        var line = UiFactory.Panel(canvas, "Text_DeployCostTotal", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(440, 40), MenuColor).gameObject;
         line.GetComponent<Image>()!.raycastTarget = false;
         var calculator = menu.AddComponent<DeployCostCalcurator>();
-        UiFactory.Label(line, "Text_DeployCostInsuranceLabel", "No Insurance", new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(170, 36), 22);
-        UiFactory.Label(line, "Text_DeployCostRateCaption", "Rate", new Vector2(0.5f, 0.5f), new Vector2(-55, 0), new Vector2(70, 36), 22, color: AccentColor);
-        calculator.insuranceDisplayer = UiFactory.Label(line, "Text_DeployCostRate", "", new Vector2(0.5f, 0.5f), new Vector2(15, 0), new Vector2(70, 36), 22);
-        calculator.costDisplayer = UiFactory.Label(line, "Text_DeployCost", "", new Vector2(1f, 0.5f), new Vector2(-85, 0), new Vector2(150, 36), 24, TextAnchor.MiddleRight);
+        var left = new Vector2(0f, 0.5f);
+        UiFactory.Label(line, "Text_DeployCostInsuranceLabel", "No Insurance", left, new Vector2(85, 0), new Vector2(150, 36), 22);
+        UiFactory.Label(line, "Text_DeployCostRateCaption", "Rate", left, new Vector2(200, 0), new Vector2(60, 36), 22, color: AccentColor);
+        calculator.insuranceDisplayer = UiFactory.Label(line, "Text_DeployCostRate", "", left, new Vector2(265, 0), new Vector2(70, 36), 22);
+        calculator.costDisplayer = UiFactory.Label(line, "Text_DeployCost", "", new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(130, 36), 24, TextAnchor.MiddleRight);
         line.SetActive(false);
     }
 

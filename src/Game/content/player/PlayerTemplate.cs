@@ -175,6 +175,7 @@ public static class PlayerTemplate
 
         // Copied once per ammunition box of the map; in the combat HUD, so the deploy menu hides them too.
         pc.ammoBocIndicator = HudMarkers.Marker(reticleParent, "AmmoBoxIndicator", AmmoMarkerColor, "+");
+        CrateHud.Build(reticleParent, pc);
 
         var scope = UiFactory.Canvas("Canvas_Scope", sortingOrder: 0);
         scope.transform.SetParent(root.transform, false);

@@ -94,6 +94,7 @@ public static class ThirdPersonBody
         pc.fireSoundVols = GunSounds.FireVolumes;
         pc.fireSoundSilencer = GunSounds.Silenced();
         LayerOf(soldier, Layer);
+        CrateHud.AddCrate(root, pc);
     }
 
     // The right hand is placed so that the gun placement on it holds the gun level ahead of the chest.

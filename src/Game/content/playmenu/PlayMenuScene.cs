@@ -29,18 +29,20 @@ public static class PlayMenuScene
     public static readonly string[] AdFinishedTexts = { "Reward raised.", "Reward raised.", "Deploy cost lowered.", "Ready." };
     public static readonly string[] AdQuestions = { "Watch a video first?", "Watch a video first?", "Watch a video first?", "Watch a video first?" };
 
-    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.19f, 0.96f);
+    // Slightly clear, so the gun row shows through.
+    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.19f, 0.82f);
     private static readonly Color FieldColor = new(0.22f, 0.27f, 0.31f, 1f);
     private static readonly Color CoverColor = new(0.05f, 0.06f, 0.07f, 0.9f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
+    // The columns hang from the middle of the left and right edges, so a taller window (4:3) centres them under the title.
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 ControlSize = new(320, 44);
 
     // Three columns across the 1280-unit reference width: 20-320, 335-675 and 690-1260, below the title.
-    private static readonly Vector2 CreatePanelCentre = new(505, -380);
-    private static readonly Vector2 BrowserCentre = new(-305, -380);
+    private static readonly Vector2 CreatePanelCentre = new(505, -20);
+    private static readonly Vector2 BrowserCentre = new(-305, -20);
 
     private static Vector2 PanelSize(float width) => new(width, 520);
 
@@ -48,7 +50,8 @@ public static class PlayMenuScene
 
     public static void Build(Scene scene)
     {
-        var canvas = MenuScenes.BuildMenuScreen("PLAY");
+        var canvas = MenuScenes.BuildMenuScreen("PLAY", out var camera);
+        GunShowcase.Build(canvas, camera);
         BuildConnection(canvas);
         BuildCreatePanel(canvas);
         BuildBrowser(canvas);
@@ -57,28 +60,28 @@ public static class PlayMenuScene
     // The left column: region, connection state, online or offline, and the connection error under them.
     private static void BuildConnection(SceneObject canvas)
     {
-        var error = ErrorPanel(canvas, "ErrorMessage_Region", TopLeft, new Vector2(170, -505), new Vector2(300, 250), modal: false);
+        var error = ErrorPanel(canvas, "ErrorMessage_Region", Left, new Vector2(170, -145), new Vector2(300, 250), modal: false);
         var hint = UiFactory.Label(error, "Text_Hint", "", Top, new Vector2(0, -152), new Vector2(280, 66), 18);
         hint.richText = false;
         hint.gameObject.AddComponent<ServerHint>();
-        var skip = UiFactory.Button(canvas, "Button_Skip", "PLAY OFFLINE", TopLeft, new Vector2(170, -140), new Vector2(300, 56));
+        var skip = UiFactory.Button(canvas, "Button_Skip", "PLAY OFFLINE", Left, new Vector2(170, 220), new Vector2(300, 56));
         var switcher = skip.gameObject.AddComponent<OnlineOfflineSwitcher>();
         skip.onClick.Bind(switcher, nameof(OnlineOfflineSwitcher.SwitchOnlineOffline), false);
         skip.onClick.AddListener(() => error.SetActive(false));
         skip.gameObject.SetActive(false);
 
-        var (regionObject, region) = DropdownAt(canvas, "Dropdown_Region", TopLeft, new Vector2(170, -140), new Vector2(300, 56));
+        var (regionObject, region) = DropdownAt(canvas, "Dropdown_Region", Left, new Vector2(170, 220), new Vector2(300, 56));
         var setter = regionObject.AddComponent<RegionSetter>();
         setter.errorMessageGo = error;
         setter.skipButtonGo = skip.gameObject;
         region.onValueChanged += _ => setter.SetRegion();
 
-        var info = UiFactory.Label(canvas, "Text_ConnectionInfo", "", TopLeft, new Vector2(170, -240), new Vector2(300, 110), 18, TextAnchor.UpperLeft);
+        var info = UiFactory.Label(canvas, "Text_ConnectionInfo", "", Left, new Vector2(170, 120), new Vector2(300, 110), 18, TextAnchor.UpperLeft);
         info.richText = false;
         info.gameObject.AddComponent<ConnectionInfoDisplayer>();
 
-        var online = UiFactory.Button(canvas, "Button_Online", "ONLINE", TopLeft, new Vector2(94, -340), new Vector2(148, 56));
-        var offline = UiFactory.Button(canvas, "Button_Offline", "OFFLINE", TopLeft, new Vector2(246, -340), new Vector2(148, 56));
+        var online = UiFactory.Button(canvas, "Button_Online", "ONLINE", Left, new Vector2(94, 20), new Vector2(148, 56));
+        var offline = UiFactory.Button(canvas, "Button_Offline", "OFFLINE", Left, new Vector2(246, 20), new Vector2(148, 56));
         foreach (var (button, toOnline) in new[] { (online, true), (offline, false) })
         {
             var s = button.gameObject.AddComponent<OnlineOfflineSwitcher>();
@@ -89,7 +92,7 @@ public static class PlayMenuScene
     // The middle column, between the left column (to x 320) and the browser (from x 690).
     private static void BuildCreatePanel(SceneObject canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Panel_Create", TopLeft, CreatePanelCentre, PanelSize(340), PanelColor).gameObject;
+        var panel = UiFactory.Panel(canvas, "Panel_Create", Left, CreatePanelCentre, PanelSize(340), PanelColor).gameObject;
         UiFactory.Label(panel, "Title", "CREATE ROOM", Top, new Vector2(0, -28), new Vector2(320, 36), 26);
         var name = FieldAt(panel, "InputField_Name", new Vector2(0, -76), masked: false, "Room name");
         name.characterLimit = NameLimit;
@@ -125,7 +128,7 @@ public static class PlayMenuScene
 
         var create = UiFactory.Button(panel, "Button_Create", "CREATE", Top, new Vector2(0, -470), new Vector2(320, 56));
         var script = create.gameObject.AddComponent<CreateRoomScript>();
-        script.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Create", TopLeft, CreatePanelCentre, new Vector2(340, 220), modal: true);
+        script.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Create", Left, CreatePanelCentre, new Vector2(340, 220), modal: true);
         create.onClick.Bind(script, nameof(CreateRoomScript.CreateRoomWrapper), panel.transform);
         // Over the create button while Escape is chosen and the player cannot pay its entry.
         var poorMask = UiFactory.Panel(panel, "Mask_Create", Top, new Vector2(0, -470), new Vector2(320, 56), CoverColor).gameObject;
@@ -137,7 +140,7 @@ public static class PlayMenuScene
 
     private static void BuildBrowser(SceneObject canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Panel_Browser", TopRight, BrowserCentre, PanelSize(570), PanelColor).gameObject;
+        var panel = UiFactory.Panel(canvas, "Panel_Browser", Right, BrowserCentre, PanelSize(570), PanelColor).gameObject;
         UiFactory.Label(panel, "Title", "ROOMS", Top, new Vector2(0, -28), new Vector2(540, 36), 26);
         var content = UiFactory.Rect(panel, "Content", Top, new Vector2(0, -70), Vector2.Zero);
         content.anchorMin = new Vector2(0f, 1f);
@@ -168,7 +171,7 @@ public static class PlayMenuScene
         browser.roomListContentTf = content.transform;
         browser.cancelButtonObj = cancel.gameObject;
         browser.buttonComponent = row.transform;
-        browser.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Browser", TopRight, BrowserCentre, new Vector2(400, 220), modal: true);
+        browser.errorMessageGo = ErrorPanel(canvas, "ErrorMessage_Browser", Right, BrowserCentre, new Vector2(400, 220), modal: true);
         browser.areYouSureTf = BuildConfirmDialog(canvas);
         browser.enterPasswordTf = BuildPasswordDialog(canvas);
         browser.adsStrs = AdDescriptions;

@@ -21,12 +21,15 @@ public static class SkillScreen
     private static readonly Color GoldColor = new(0.55f, 0.42f, 0.08f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
 
-    private const float Width = 1000f, Height = 690f, RowHeight = 66f, RowsTop = 108f;
+    private const float Width = 1000f, Height = 690f, RowHeight = 70f, RowsTop = 108f;
 
     /// <summary>Adds the SKILLS button and its dialog to the profile canvas.</summary>
     public static void Build(SceneObject canvas)
     {
+        // Before the dialog, so the open dialog lies over it.
+        var open = UiFactory.Button(canvas, "Button_Skills", "SKILLS", new Vector2(1f, 1f), new Vector2(-110, -60), new Vector2(180, 70));
         var panel = UiFactory.Panel(canvas, PanelName, Centre, Vector2.Zero, new Vector2(Width, Height), PanelColor).gameObject;
+        open.onClick.AddListener(() => panel.SetActive(true));
         // Built asleep, so every row is wired before it first shows its status.
         panel.SetActive(false);
         panel.AddComponent<Modal>();
@@ -67,9 +70,6 @@ public static class SkillScreen
         // Dialogs last, so they lie over the rows.
         confirmation.transform.SetAsLastSibling();
         paid.transform.SetAsLastSibling();
-
-        var open = UiFactory.Button(canvas, "Button_Skills", "SKILLS", new Vector2(1f, 1f), new Vector2(-110, -60), new Vector2(180, 70));
-        open.onClick.AddListener(() => panel.SetActive(true));
     }
 
     /// <summary>The rows in screen order.</summary>
@@ -82,7 +82,7 @@ public static class SkillScreen
         var setter = row.AddComponent<SkillSetter>();
         setter.skillType = skill;
         setter.nameText = UiFactory.Label(row, "Text_Name", "", Left, new Vector2(120, 0), new Vector2(210, 50), 24, TextAnchor.MiddleLeft, AccentColor);
-        setter.descText = UiFactory.Label(row, "Text_Desc", "", Left, new Vector2(560, 0), new Vector2(620, RowHeight - 8), 18, TextAnchor.MiddleLeft);
+        setter.descText = UiFactory.Label(row, "Text_Desc", "", Left, new Vector2(560, 0), new Vector2(620, RowHeight - 4), 18, TextAnchor.MiddleLeft);
         setter.addButton = UiFactory.Button(row, "Button_Add", "+", Right, new Vector2(-50, 0), new Vector2(70, 48), ButtonColor, 32);
         return setter;
     }

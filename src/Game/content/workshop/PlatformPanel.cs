@@ -32,8 +32,9 @@ public static class PlatformPanel
         switcher.cancelSwitch = true;
         modder.platformDropdown = dropdown;
 
-        var dialog = BuildPurchaseDialog(selection, switcher);
+        // Before the dialog, so the open dialog lies over it.
         var open = UiFactory.Button(selection, "Button_BuyPlatform", "BUY\nPLATFORM", TopRight, new Vector2(-85, -45), new Vector2(150, 60), BuyColor, 18);
+        var dialog = BuildPurchaseDialog(selection, switcher);
         open.onClick.AddListener(() => dialog.SetActive(true));
     }
 
