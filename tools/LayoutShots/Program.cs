@@ -68,6 +68,16 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
 
     RunUntil(() => Scenes.Active?.name == "MainMenu" && SceneObject.Find(SceneObject.DefaultName) == null, "the main menu");
     Shot("main-menu");
+    var accounts = SceneObject.Find(Game.Services.AccountAuthUI.SettingsObjectName)!.transform;
+    foreach (var panel in new[] { "Canvas_login", "Canvas_register", "Canvas_reset", "Canvas_logout", "Canvas_emailRegister", "Canvas_loginSucceeded", "Canvas_mailSent" })
+    {
+        var canvas = accounts.Find(panel)!.gameObject;
+        canvas.SetActive(true);
+        foreach (var notice in canvas.GetComponentsInChildren<Text>().Where(t => t.gameObject.name == "Text_notice"))
+            notice.text = Game.Services.AccountAuth.RegisterInvalidText;
+        Shot("account-" + panel);
+        canvas.SetActive(false);
+    }
     Load("Profile");
     Shot("profile");
     Menu("Button_Skills").GetComponent<Button>()!.Click();

@@ -50,6 +50,7 @@ public static class MenuScenes
         UiFactory.Button(canvas, "Image_Settings", "PROFILE", new Vector2(0.5f, 0.5f), new Vector2(370, -60), size, EntryColor, 40);
         Game.Content.Match.ResultScreens.BuildLevelDisplay(canvas, forResult: false, new Vector2(0, -285));
         MenuNotices.BuildMainMenu(canvas);
+        Services.AccountObject.BuildAccountArea(canvas);
         // Last, so it lies over everything else of the menu.
         SaveNoticeDialog.Build(canvas);
         canvas.AddComponent<SkillDataObserver>();
