@@ -139,6 +139,16 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     var pc = SceneObject.FindWithTag("Player")!.GetComponent<Game.Player.PlayerController>()!;
     RunUntil(() => { pc.ExitFromDeployMenu(); Frame(); return pc.playerState.Contains(Game.Player.PlayerStateFlag.InCombat); }, "deployed");
     for (int i = 0; i < 60; i++) Frame();
+    // The phone controls as a device shows them: the buttons with the sprint button, and the stick at its base.
+    var root = SceneObject.Find("GameManager")!.GetComponent<GameManager>()!;
+    var touchButtons = pc.transform.Find("Canvas_ReticleAndButtons/Reticles/TouchButtons")!.gameObject;
+    root.sprint = 1;
+    touchButtons.SetActive(true);
+    pc.joyStick!.canvas!.enabled = true;
+    Shot("match-touch");
+    pc.joyStick.canvas.enabled = false;
+    touchButtons.SetActive(false);
+    root.sprint = 0;
     pc.UpdateScoreBoard(false);
     Frame();
     Shot("score-board");
