@@ -89,6 +89,10 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
         Shot("profile-skills-" + dialog);
         Menu("Panel_Skills/" + dialog).SetActive(false);
     }
+    Menu("Panel_Settings/Button_Layout").GetComponent<Button>()!.Click();
+    Frame();
+    Shot("profile-layout-editor");
+    SceneObject.Find("Canvas_LayoutEditor/Shade/Button_Done")!.GetComponent<Button>()!.Click();
     Load("Modification");
     Shot("workshop-selection");
     SceneObject.Find("Canvas_GunSelection")!.transform.Find("Button_BuyPlatform")!.gameObject.GetComponent<Button>()!.Click();
