@@ -8,7 +8,16 @@ public sealed class UsernameDisplayer : Component
     public const string LoggedOut = "You are not logged in";
 
     /// <summary>The account backend's current user name, or null when nobody is signed in; accounts plug in here.</summary>
-    public static Func<string?> CurrentUserName = () => null;
+    public static Func<string?> CurrentUserName
+    {
+        get => World.Current.Local<Source>().get;
+        set => World.Current.Local<Source>().get = value;
+    }
+
+    private sealed class Source
+    {
+        public Func<string?> get = () => null;
+    }
 
     public Text? usernameText;
 

@@ -29,7 +29,8 @@ public static class PlayMenuScene
     public static readonly string[] AdFinishedTexts = { "Reward raised.", "Reward raised.", "Deploy cost lowered.", "Ready." };
     public static readonly string[] AdQuestions = { "Watch a video first?", "Watch a video first?", "Watch a video first?", "Watch a video first?" };
 
-    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.19f, 0.96f);
+    // Slightly clear, so the gun row shows through.
+    private static readonly Color PanelColor = new(0.13f, 0.16f, 0.19f, 0.82f);
     private static readonly Color FieldColor = new(0.22f, 0.27f, 0.31f, 1f);
     private static readonly Color CoverColor = new(0.05f, 0.06f, 0.07f, 0.9f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -49,7 +50,8 @@ public static class PlayMenuScene
 
     public static void Build(Scene scene)
     {
-        var canvas = MenuScenes.BuildMenuScreen("PLAY");
+        var canvas = MenuScenes.BuildMenuScreen("PLAY", out var camera);
+        GunShowcase.Build(canvas, camera);
         BuildConnection(canvas);
         BuildCreatePanel(canvas);
         BuildBrowser(canvas);
