@@ -164,6 +164,20 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     Frame();
     Shot("score-board");
     pc.CloseScoreBoard();
+    // A loot crate in reach with its panel open; the money button shows as in Escape.
+    var crateObject = new SceneObject("LayoutCrate");
+    crateObject.transform.position = pc.transform.position + pc.transform.forward;
+    var crate = crateObject.AddComponent<Game.Match.DroppedCrate>();
+    crate.primaryGunData = Game.Gun.BuiltInGuns.Definitions[(int)Game.Gun.Item.ItemPlatform.AK12];
+    crate.secondaryGunData = Game.Gun.BuiltInGuns.Definitions[(int)Game.Gun.Item.ItemPlatform.G18];
+    crate.deployCost = 30000;
+    crate.Initialize();
+    RunUntil(() => pc.focusCrateId >= 0, "a crate in reach");
+    pc.crateOpenerButton!.GetComponent<Button>()!.Click();
+    pc.crateButtonsBase!.transform.Find("Button_DeployCost")!.gameObject.SetActive(true);
+    Frame();
+    Shot("crate-panel");
+    crate.Deactivate();
     // The match reaches its kill limit: the end banner, then the result with its buttons.
     pc.SetPlayerProperty(pc.OwnId, "Kill", 7);
     pc.SetRoomProperty("TeamScore_1", 10);
