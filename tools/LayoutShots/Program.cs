@@ -95,6 +95,17 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     SceneObject.Find("Canvas_LayoutEditor/Shade/Button_Done")!.GetComponent<Button>()!.Click();
     Load("Modification");
     Shot("workshop-selection");
+    var offerResult = SceneObject.Find("Canvas_GunSelection")!.transform.Find("Panel_OfferResult")!.gameObject;
+    offerResult.SetActive(true);
+    offerResult.transform.Find(Game.Services.AdOfferManager.DescriptionName)!.gameObject.GetComponent<Text>()!.text = "Get <sprite index=1>50 by watching ads.";
+    foreach (var result in new[] { "Panel_Finished", "Panel_SkippedOrFailed" })
+    {
+        var panel = offerResult.transform.Find(result)!.gameObject;
+        panel.SetActive(true);
+        Shot("workshop-offer-" + result);
+        panel.SetActive(false);
+    }
+    offerResult.SetActive(false);
     SceneObject.Find("Canvas_GunSelection")!.transform.Find("Button_BuyPlatform")!.gameObject.GetComponent<Button>()!.Click();
     Shot("workshop-platform-purchase");
     SceneObject.Find("Canvas_GunSelection")!.transform.Find("Panel_PlatformPurchase/Button_Close")!.gameObject.GetComponent<Button>()!.Click();
