@@ -68,6 +68,16 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
 
     RunUntil(() => Scenes.Active?.name == "MainMenu" && SceneObject.Find(SceneObject.DefaultName) == null, "the main menu");
     Shot("main-menu");
+    var accounts = SceneObject.Find(Game.Services.AccountAuthUI.SettingsObjectName)!.transform;
+    foreach (var panel in new[] { "Canvas_login", "Canvas_register", "Canvas_reset", "Canvas_logout", "Canvas_emailRegister", "Canvas_loginSucceeded", "Canvas_mailSent" })
+    {
+        var canvas = accounts.Find(panel)!.gameObject;
+        canvas.SetActive(true);
+        foreach (var notice in canvas.GetComponentsInChildren<Text>().Where(t => t.gameObject.name == "Text_notice"))
+            notice.text = Game.Services.AccountAuth.RegisterInvalidText;
+        Shot("account-" + panel);
+        canvas.SetActive(false);
+    }
     Load("Profile");
     Shot("profile");
     Menu("Button_Skills").GetComponent<Button>()!.Click();
@@ -79,8 +89,23 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
         Shot("profile-skills-" + dialog);
         Menu("Panel_Skills/" + dialog).SetActive(false);
     }
+    Menu("Panel_Settings/Button_Layout").GetComponent<Button>()!.Click();
+    Frame();
+    Shot("profile-layout-editor");
+    SceneObject.Find("Canvas_LayoutEditor/Shade/Button_Done")!.GetComponent<Button>()!.Click();
     Load("Modification");
     Shot("workshop-selection");
+    var offerResult = SceneObject.Find("Canvas_GunSelection")!.transform.Find("Panel_OfferResult")!.gameObject;
+    offerResult.SetActive(true);
+    offerResult.transform.Find(Game.Services.AdOfferManager.DescriptionName)!.gameObject.GetComponent<Text>()!.text = "Get <sprite index=1>50 by watching ads.";
+    foreach (var result in new[] { "Panel_Finished", "Panel_SkippedOrFailed" })
+    {
+        var panel = offerResult.transform.Find(result)!.gameObject;
+        panel.SetActive(true);
+        Shot("workshop-offer-" + result);
+        panel.SetActive(false);
+    }
+    offerResult.SetActive(false);
     SceneObject.Find("Canvas_GunSelection")!.transform.Find("Button_BuyPlatform")!.gameObject.GetComponent<Button>()!.Click();
     Shot("workshop-platform-purchase");
     SceneObject.Find("Canvas_GunSelection")!.transform.Find("Panel_PlatformPurchase/Button_Close")!.gameObject.GetComponent<Button>()!.Click();
@@ -139,10 +164,34 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     var pc = SceneObject.FindWithTag("Player")!.GetComponent<Game.Player.PlayerController>()!;
     RunUntil(() => { pc.ExitFromDeployMenu(); Frame(); return pc.playerState.Contains(Game.Player.PlayerStateFlag.InCombat); }, "deployed");
     for (int i = 0; i < 60; i++) Frame();
+    // The phone controls as a device shows them: the buttons with the sprint button, and the stick at its base.
+    var root = SceneObject.Find("GameManager")!.GetComponent<GameManager>()!;
+    var touchButtons = pc.transform.Find("Canvas_ReticleAndButtons/Reticles/TouchButtons")!.gameObject;
+    root.sprint = 1;
+    touchButtons.SetActive(true);
+    pc.joyStick!.canvas!.enabled = true;
+    Shot("match-touch");
+    pc.joyStick.canvas.enabled = false;
+    touchButtons.SetActive(false);
+    root.sprint = 0;
     pc.UpdateScoreBoard(false);
     Frame();
     Shot("score-board");
     pc.CloseScoreBoard();
+    // A loot crate in reach with its panel open; the money button shows as in Escape.
+    var crateObject = new SceneObject("LayoutCrate");
+    crateObject.transform.position = pc.transform.position + pc.transform.forward;
+    var crate = crateObject.AddComponent<Game.Match.DroppedCrate>();
+    crate.primaryGunData = Game.Gun.BuiltInGuns.Definitions[(int)Game.Gun.Item.ItemPlatform.AK12];
+    crate.secondaryGunData = Game.Gun.BuiltInGuns.Definitions[(int)Game.Gun.Item.ItemPlatform.G18];
+    crate.deployCost = 30000;
+    crate.Initialize();
+    RunUntil(() => pc.focusCrateId >= 0, "a crate in reach");
+    pc.crateOpenerButton!.GetComponent<Button>()!.Click();
+    pc.crateButtonsBase!.transform.Find("Button_DeployCost")!.gameObject.SetActive(true);
+    Frame();
+    Shot("crate-panel");
+    crate.Deactivate();
     // The match reaches its kill limit: the end banner, then the result with its buttons.
     pc.SetPlayerProperty(pc.OwnId, "Kill", 7);
     pc.SetRoomProperty("TeamScore_1", 10);

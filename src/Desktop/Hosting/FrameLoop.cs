@@ -46,8 +46,8 @@ public sealed class FrameLoop
             try
             {
                 float dt = _device.BeginFrame();
+                // The frame's last phase writes the store.
                 Engine.Step(dt);
-                KeyValueStore.FlushIfDirty();
                 if (!_device.Present(capture))
                 {
                     Log.Error($"Frame {FramesRun + 1} could not be captured");

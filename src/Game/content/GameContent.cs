@@ -28,6 +28,7 @@ public static class GameContent
         Game.Content.Player.PlayerContent.Register();
         Game.Content.Maps.MapContent.Register();
         Game.Content.Bots.BotTemplate.Register();
+        Game.Content.Bots.ZombieModels.Register();
         BalanceContent.Register();
     }
 }

@@ -95,6 +95,7 @@ public sealed partial class PlayerController
         StartRoutine(DevideMyTeam());
         playerState.Clear();
         playerState.Add(PlayerStateFlag.InDeployMenu);
+        ResetMovementStick();
 
         deployMenuGo?.SetActive(true);
         CombatHud?.SetActive(false);

@@ -2,19 +2,6 @@ using System.Reflection;
 
 namespace Platform;
 
-/// <summary>Where a frame hook runs within the frame.</summary>
-public enum FramePhase
-{
-    /// <summary>After input, before start calls: network and service results arrive here.</summary>
-    Early,
-    /// <summary>Before the frame calls: physics contacts and trigger calls.</summary>
-    Physics,
-    /// <summary>After the late frame calls, before destroyed objects are flushed.</summary>
-    Late,
-    /// <summary>After the flush and scene loads: store writes.</summary>
-    End,
-}
-
 /// <summary>
 /// The live world: scenes, object activation, the component calls, deferred destruction and the frame loop.
 /// Everything runs on the main thread.
@@ -96,28 +83,6 @@ public static partial class Engine
     public static void RemoveHook(FramePhase phase, Action action)
     {
         if (_hooks.TryGetValue(phase, out var list)) list.Remove(action);
-    }
-
-    /// <summary>Runs one frame of <paramref name="dt"/> seconds: hooks, start calls, frame calls, routines, late calls, flush.</summary>
-    public static void Step(float dt)
-    {
-        Clock.Advance(dt);
-        Input.BeginFrame();
-        UiSystem.Process();
-        RunHooks(FramePhase.Early);
-        RunPendingStarts();
-        RunHooks(FramePhase.Physics);
-        RunPendingStarts();
-        RunFrameCalls(_frameList, static c => c.RaiseFrame());
-        Scheduler.ResumeAll();
-        RunFrameCalls(_lateList, static c => c.RaiseLateFrame());
-        RunHooks(FramePhase.Late);
-        FlushDestroyed();
-        Scenes.ProcessRequests();
-        FlushDestroyed();
-        RunHooks(FramePhase.End);
-        KeyValueStore.FlushIfDirty();
-        Input.EndFrame();
     }
 
     private static void RunHooks(FramePhase phase)

@@ -41,8 +41,6 @@ public static class Input
         }
     }
 
-    internal static void EndFrame() { }
-
     public static bool GetKey(Key k) => _current.KeysHeld.Contains(k);
     public static bool GetKeyDown(Key k) => _current.KeysHeld.Contains(k) && !_previous.KeysHeld.Contains(k);
     public static bool GetKeyUp(Key k) => !_current.KeysHeld.Contains(k) && _previous.KeysHeld.Contains(k);

@@ -11,6 +11,8 @@ public static class Screen
     {
         internal int width = DefaultWidth, height = DefaultHeight, targetFrameRate = 60;
         internal bool cursorLocked;
+        internal int renderWidth, renderHeight;
+        internal bool fullScreen;
     }
 
     private static State S => World.Current.Screen;
@@ -25,6 +27,18 @@ public static class Screen
 
     /// <summary>Frames per second the host aims for; -1 for as fast as possible.</summary>
     public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
+
+    /// <summary>Render size the settings asked for (the host draws at it and scales up); 0 while none was asked.</summary>
+    public static int renderWidth => S.renderWidth;
+    public static int renderHeight => S.renderHeight;
+    public static bool fullScreen => S.fullScreen;
+
+    /// <summary>Asks the host to render at this size; sizes below 1 are ignored.</summary>
+    public static void SetResolution(int w, int h, bool full)
+    {
+        if (w < 1 || h < 1) return;
+        S.renderWidth = w; S.renderHeight = h; S.fullScreen = full;
+    }
 
     /// <summary>The host reports the drawable size; values below 1 are ignored.</summary>
     public static void SetSize(int w, int h)

@@ -17,7 +17,7 @@ public sealed class ScreenLayoutTests
     {
         "PlayMenu", "PlayMenu Dropdown_Region", "PlayMenu Panel_Create/Dropdown_Mode", "PlayMenu Panel_Create/Dropdown_BotSkill",
         "PlayMenu AreYouSure", "PlayMenu EnterPassword", "PlayMenu Confirmation", "PlayMenu ErrorMessage_Create",
-        "PlayMenu ErrorMessage_Browser", "PlayMenu rooms", "Failed", "MainMenu", "Profile",
+        "PlayMenu ErrorMessage_Browser", "PlayMenu rooms", "Failed", "MainMenu", "Profile", "Profile Panel_Settings/Dropdown_Quality",
         "Profile Panel_Skills", "Profile Panel_Skills/Panel_SkillConfirm", "Profile Panel_Skills/Panel_PaidReset",
     };
 

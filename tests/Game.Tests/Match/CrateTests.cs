@@ -84,6 +84,11 @@ public sealed class CrateTests : IDisposable
         P.crateOpenerButton.GetComponent<Button>()!.Click();
         Click("Button_DeployCost");
         Assert.Equal(47, P.totalLootedMoney);
+
+        // Out of reach (2.5 m: a squared distance above 6) the buttons go.
+        M.Place(new Vector3(1f, 0f, 2.5f));
+        Assert.True(M.Host.StepUntil(() => P.focusCrateId == -1, 10), "a crate out of reach should be withdrawn");
+        Assert.False(P.crateOpenerButton.activeSelf || P.crateButtonsBase.activeSelf);
     }
 
     [Fact]
@@ -158,5 +163,30 @@ public sealed class CrateTests : IDisposable
         Assert.Equal(-1f, P.hp);
         Assert.True(M.Host.StepUntil(() => P.resultMenuGo!.activeSelf, 300));
         Assert.Equal("<color=lime>SURVIVED</color>", P.resultMenuGo!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text);
+    }
+}
+
+public class BotCrateTests
+{
+    [Fact]
+    public void ABotThePlayerKillsLeavesACrateWhoseSwapsShowInTeamDeathMatchButNotItsMoney()
+    {
+        using var match = new Game.Tests.Bots.BotMatch(MatchProtocol.Mode.TeamDeathMatch, playerLimit: "3");
+        var p = match.Player;
+        var bot = match.Bots.First(b => (p.GetPlayerProperty(b.botId, "Team") as int?) != (p.GetPlayerProperty(p.OwnId, "Team") as int?));
+        bot.GetDamage(new DamageRecord(500f, p.OwnId, Vector3.UnitZ, 1f).ToArgs());
+        var crate = Assert.Single(p.droppedCrates);
+        Assert.Equal(("Bot_" + bot.botId, "G17"), (crate.victim, crate.secondaryName));
+        Assert.Equal(bot.dummyPlayerController!.crate, crate.gameObject);
+        Assert.InRange(crate.primaryAmmo, 0, 120);
+
+        foreach (var b in match.Bots) b.enabled = false;
+        match.Road.Match.Place(crate.transform.position + new Vector3(1f, 0f, 0f));
+        Assert.True(match.Host.StepUntil(() => p.focusCrateId == 0, 10), "the bot's crate should be offered");
+        var panel = p.crateButtonsBase!.transform;
+        Assert.Equal((true, false), (panel.Find("Button_Swap1")!.gameObject.activeSelf, panel.Find("Button_DeployCost")!.gameObject.activeSelf));
+        int before = p.totalLootedMoney;
+        p.TakeCrateMoney(crate);
+        Assert.Equal(before, p.totalLootedMoney);
     }
 }

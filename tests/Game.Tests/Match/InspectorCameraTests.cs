@@ -62,6 +62,7 @@ public class InspectorCameraTests
     {
         using var road = new MatchRoad(Room());
         PlatformInfo.IsDesktopDevelopmentBuild = false;
+        SceneObject.Find("GameManager")!.GetComponent<Game.Shell.GameManager>()!.aimSensitivityHor = 0;
         road.Host.Step(5);
         var camera = Spectator(road);
         float before = camera.lookAngle.Y;

@@ -138,6 +138,7 @@ public class LookAndAimTests
         });
         match.Root.aimPartition = 500;
         match.Root.nativeScreenResolutionWidth = 1000;
+        match.Root.aimSensitivityHor = 0;
         match.Deploy(OpenSand);
         Input.Next.Touches.Add(new Touch(4, TouchPhase.Began, new Vector2(x, 500f), Vector2.Zero));
         match.Host.Step();

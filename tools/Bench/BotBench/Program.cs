@@ -1,7 +1,8 @@
 // Bot benchmarks. Headless: the navigation mesh build of every map, path queries between its spawn points, and the
 // frame time of an offline Team Death Match with 7 bots. With --window: the same match drawn in the desktop window
-// (run under Xvfb at 1280x720), its frame times and a screenshot.
-// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--window [--shot PATH]]]
+// (run under Xvfb at 1280x720), its frame times and a screenshot. With --zombie: an offline Zombie Escape match on
+// Map_100 instead, its humans kept alive so the allies and the zombies all stay in play.
+// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--zombie] [--window [--shot PATH]]]
 using System.Diagnostics;
 using System.Globalization;
 using Desktop.Hosting;
@@ -15,6 +16,10 @@ using Platform.Networking;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 bool window = args.Contains("--window");
+bool zombie = args.Contains("--zombie");
+int mode = zombie ? MatchProtocol.Mode.ZombieEscape : MatchProtocol.Mode.TeamDeathMatch;
+int map = zombie ? 100 : 0;
+string matchName = zombie ? "Zombie Escape on Map_100" : "Team Death Match on Map_0";
 int shotAt = Array.IndexOf(args, "--shot");
 string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;
 int botsAt = Array.IndexOf(args, "--bots");
@@ -37,7 +42,7 @@ int Headless()
     Log.ConsoleEnabled = false;
     KeyValueStore.Install(KeyValueStoreFile.Open(Path.Combine(folder, "store.json")));
     Console.WriteLine($"{"map",6} {"polys",6} {"links",6} {"build ms (median of 20)",24} {"path µs median",15} {"p99",8}");
-    foreach (var (name, _) in MapContent.BuildOrder)
+    foreach (var (name, _) in zombie ? Array.Empty<(string, int)>() : MapContent.BuildOrder)
     {
         Engine.Reset();
         GameContent.RegisterAll();
@@ -72,16 +77,21 @@ int Headless()
     Scenes.LoadNow(GameContent.FirstScene);
     var p = StartMatch(() => host.Step());
     if (p == null) return 1;
-    host.StepSeconds(10f);
+    for (int i = 0; i < 600; i++)
+    {
+        KeepHumansAlive(p);
+        host.Step();
+    }
     var frames = new List<double>();
     var clock = new Stopwatch();
     for (int i = 0; i < 60 * 60; i++)
     {
+        KeepHumansAlive(p);
         clock.Restart();
         host.Step();
         frames.Add(clock.Elapsed.TotalMilliseconds * 1000.0);
     }
-    Console.WriteLine($"Headless offline Team Death Match on Map_0, {botCount} bots, 60 s of game time: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); score {Score(p)}");
+    Console.WriteLine($"Headless offline {matchName}, {botCount} bots, 60 s of game time: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); score {Score(p)}{Alive()}");
     return 0;
 }
 
@@ -105,11 +115,16 @@ int Window()
     }
     var p = StartMatch(() => Frame());
     if (p == null) return 1;
-    for (int i = 0; i < 600; i++) Frame();
+    for (int i = 0; i < 600; i++)
+    {
+        KeepHumansAlive(p);
+        Frame();
+    }
     var frames = new List<double>();
     var clock = new Stopwatch();
     for (int i = 0; i < 3000; i++)
     {
+        KeepHumansAlive(p);
         clock.Restart();
         Frame();
         frames.Add(clock.Elapsed.TotalMilliseconds);
@@ -119,7 +134,7 @@ int Window()
         // For the picture: the player back in combat, facing the nearest standing bot.
         p.hp = 100f;
         if (!p.playerState.Contains(PlayerStateFlag.InCombat)) p.ExitFromDeployMenu();
-        p.transform.position = new System.Numerics.Vector3(-8f, 1.05f, -14f);
+        p.transform.position = zombie ? new System.Numerics.Vector3(0f, 1.05f, -50f) : new System.Numerics.Vector3(-8f, 1.05f, -14f);
         for (int i = 0; i < 240; i++)
         {
             var bot = Engine.FindAll<Game.Bots.BotBehaviour>().Where(b => b.dummyPlayerController!.hp > 0f && !Physics.Linecast(b.transform.position + Game.Bots.BotBehaviour.myHeight, p.transform.position))
@@ -133,7 +148,7 @@ int Window()
             Frame(capture: i == 239);
         }
     }
-    Console.WriteLine($"Window {Screen.width}x{Screen.height}, offline Team Death Match on Map_0 with {botCount} bots, 3000 frames: median {Median(frames):F2} ms, p99 {Percentile(frames, 0.99):F2} ms, mean {frames.Average():F2} ms; score {Score(p)}");
+    Console.WriteLine($"Window {Screen.width}x{Screen.height}, offline {matchName} with {botCount} bots, 3000 frames: median {Median(frames):F2} ms, p99 {Percentile(frames, 0.99):F2} ms, mean {frames.Average():F2} ms; score {Score(p)}{Alive()}");
     return 0;
 }
 
@@ -148,14 +163,27 @@ PlayerController? StartMatch(Action step)
     if (!Until(() => Scenes.Active?.name == "MainMenu", 900)) return Fail("no main menu");
     SceneObject.Find("GameManager")!.GetComponent<GameManager>()!.isOnline = false;
     NetworkService.OfflineMode = true;
-    NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = (botCount + 1).ToString(CultureInfo.InvariantCulture), ["MatchLimit"] = "50" });
+    NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = mode, ["Map"] = map, ["PlayerLimit"] = (botCount + 1).ToString(CultureInfo.InvariantCulture), ["MatchLimit"] = "50", ["AllowToDeploy"] = true });
     Scenes.Load("OnlineGameBase");
     PlayerController? p = null;
     if (!Until(() => (p = SceneObject.FindWithTag("Player")?.GetComponent<PlayerController>()) is { IsLocalPlayer: true }, 900)) return Fail("no player");
-    if (!Until(() => p!.cancelDeployTimer <= 0f && !p.isDevidingMyTeam && Scenes.GetLoaded("Map_0") != null, 1800)) return Fail("not deployable");
+    if (!Until(() => p!.cancelDeployTimer <= 0f && !p.isDevidingMyTeam && Scenes.GetLoaded("Map_" + map) != null, 1800)) return Fail("not deployable");
     p!.ExitFromDeployMenu();
     if (!Until(() => p.playerState.Contains(PlayerStateFlag.InCombat), 900)) return Fail("not in combat");
     return p;
+}
+
+// Zombie Escape at its fullest: the zombies' blows do no harm and the humans are topped up, so nobody leaves play.
+void KeepHumansAlive(PlayerController p)
+{
+    if (!zombie) return;
+    if (p.hp > 0f) p.hp = 100f;
+    foreach (var bot in Engine.FindAll<Game.Bots.BotBehaviour>())
+    {
+        if (!bot.zombieEscapeMode) continue;
+        if (!bot.friendOfPlayer) bot.damage = 0f;
+        else if (bot.dummyPlayerController is { hp: > 0f } body) body.hp = 100f;
+    }
 }
 
 PlayerController? Fail(string why)
@@ -163,6 +191,10 @@ PlayerController? Fail(string why)
     Console.Error.WriteLine("BotBench failed: " + why);
     return null;
 }
+
+string Alive() => zombie
+    ? $"; alive: player and {Engine.FindAll<Game.Bots.BotBehaviour>().Count(b => b.dummyPlayerController!.hp > 0f)} of {Engine.FindAll<Game.Bots.BotBehaviour>().Count} bots"
+    : string.Empty;
 
 static string Score(PlayerController p) => $"{p.GetRoomProperty("TeamScore_1")}:{p.GetRoomProperty("TeamScore_2")}";
 

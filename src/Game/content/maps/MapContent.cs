@@ -11,6 +11,9 @@ public static class MapContent
         ("Map_0", 6), ("Map_1", 7), ("Map_2", 8), ("Map_3", 9), ("Map_4", 10), ("Map_5", 11), ("Map_6", 12),
     };
 
+    /// <summary>Build index of the first Zombie Escape map, after the other maps.</summary>
+    public const int ZombieMapsFirstIndex = 13;
+
     /// <summary>The layouts of the maps beside "Map_0", which builds from its own tables.</summary>
     public static readonly MapLayout[] Layouts = { Map1.Layout, Map2.Layout, Map3.Layout, Map4.Layout, Map5.Layout, Map6.Layout };
 
@@ -23,5 +26,6 @@ public static class MapContent
             int index = BuildOrder.Single(b => b.name == map.Name).index;
             Scenes.Register(map.Name, index, _ => MapBuilder.Build(map));
         }
+        Map100.Register(ZombieMapsFirstIndex);
     }
 }

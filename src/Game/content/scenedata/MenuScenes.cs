@@ -39,6 +39,8 @@ public static class MenuScenes
         UiFactory.Sun(new Vector3(50, -30, 0));
         var canvas = UiFactory.Canvas();
         UiFactory.Backdrop(canvas, "Background", MenuBackground);
+        // The settings mirror is filled on every visit, so matches and the workshop read the stored settings.
+        canvas.AddComponent<Game.Settings.SettingsApplyer>().applyOnStart = true;
         UiFactory.Label(canvas, "Title", "<b>BOLTLINE</b>", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 110), 72, color: AccentColor);
         UiFactory.Label(canvas, "Subtitle", "Build it. Take it into the fight.", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(800, 40), 26,
             color: new Color(0.8f, 0.84f, 0.86f));
@@ -48,15 +50,19 @@ public static class MenuScenes
         UiFactory.Button(canvas, "Image_Settings", "PROFILE", new Vector2(0.5f, 0.5f), new Vector2(370, -60), size, EntryColor, 40);
         Game.Content.Match.ResultScreens.BuildLevelDisplay(canvas, forResult: false, new Vector2(0, -285));
         MenuNotices.BuildMainMenu(canvas);
+        Services.AccountObject.BuildAccountArea(canvas);
         // Last, so it lies over everything else of the menu.
         SaveNoticeDialog.Build(canvas);
         canvas.AddComponent<SkillDataObserver>();
     }
 
     /// <summary>A screen with a title and a back button to the main menu; its own content comes with its step.</summary>
-    public static SceneObject BuildMenuScreen(string title)
+    public static SceneObject BuildMenuScreen(string title) => BuildMenuScreen(title, out _);
+
+    /// <inheritdoc cref="BuildMenuScreen(string)"/>
+    public static SceneObject BuildMenuScreen(string title, out Camera camera)
     {
-        UiFactory.MainCamera(MenuBackground, Vector3.Zero, Vector3.Zero);
+        camera = UiFactory.MainCamera(MenuBackground, Vector3.Zero, Vector3.Zero);
         var canvas = UiFactory.Canvas();
         UiFactory.Backdrop(canvas, "Background", MenuBackground);
         UiFactory.Label(canvas, "Title", title, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 48, color: AccentColor);

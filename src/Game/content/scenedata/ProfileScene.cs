@@ -5,7 +5,7 @@ using Platform;
 
 namespace Game.Content.SceneData;
 
-/// <summary>The profile screen: the level display, one statistics panel per mode and the skill screen.</summary>
+/// <summary>The profile screen: the level display, one statistics panel per mode, the skill screen and the settings column.</summary>
 public static class ProfileScene
 {
     private static readonly Color PanelColor = new(0.14f, 0.18f, 0.21f, 0.95f);
@@ -26,6 +26,7 @@ public static class ProfileScene
         ResultScreens.BuildLevelDisplay(canvas, forResult: false, new Vector2(0, 240));
         foreach (var p in Panels) BuildPanel(canvas, p.mode, p.title, p.win, p.loss, p.at);
         MenuNotices.BuildNicknameRow(canvas);
+        SettingsScreen.Build(canvas, new Vector2(533, -8));
         SkillScreen.Build(canvas);
     }
 

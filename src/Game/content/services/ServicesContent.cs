@@ -11,7 +11,11 @@ public static class ServicesContent
     {
         MenuScenes.InitExtras -= AddCloudSave;
         MenuScenes.InitExtras += AddCloudSave;
+        MenuScenes.InitExtras -= AddAccounts;
+        MenuScenes.InitExtras += AddAccounts;
     }
 
     private static void AddCloudSave(SceneObject root) => CloudSaveObject.Build();
+
+    private static void AddAccounts(SceneObject root) => AccountObject.Build();
 }
