@@ -89,8 +89,23 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
         Shot("profile-skills-" + dialog);
         Menu("Panel_Skills/" + dialog).SetActive(false);
     }
+    Menu("Panel_Settings/Button_Layout").GetComponent<Button>()!.Click();
+    Frame();
+    Shot("profile-layout-editor");
+    SceneObject.Find("Canvas_LayoutEditor/Shade/Button_Done")!.GetComponent<Button>()!.Click();
     Load("Modification");
     Shot("workshop-selection");
+    var offerResult = SceneObject.Find("Canvas_GunSelection")!.transform.Find("Panel_OfferResult")!.gameObject;
+    offerResult.SetActive(true);
+    offerResult.transform.Find(Game.Services.AdOfferManager.DescriptionName)!.gameObject.GetComponent<Text>()!.text = "Get <sprite index=1>50 by watching ads.";
+    foreach (var result in new[] { "Panel_Finished", "Panel_SkippedOrFailed" })
+    {
+        var panel = offerResult.transform.Find(result)!.gameObject;
+        panel.SetActive(true);
+        Shot("workshop-offer-" + result);
+        panel.SetActive(false);
+    }
+    offerResult.SetActive(false);
     SceneObject.Find("Canvas_GunSelection")!.transform.Find("Button_BuyPlatform")!.gameObject.GetComponent<Button>()!.Click();
     Shot("workshop-platform-purchase");
     SceneObject.Find("Canvas_GunSelection")!.transform.Find("Panel_PlatformPurchase/Button_Close")!.gameObject.GetComponent<Button>()!.Click();
@@ -149,6 +164,16 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     var pc = SceneObject.FindWithTag("Player")!.GetComponent<Game.Player.PlayerController>()!;
     RunUntil(() => { pc.ExitFromDeployMenu(); Frame(); return pc.playerState.Contains(Game.Player.PlayerStateFlag.InCombat); }, "deployed");
     for (int i = 0; i < 60; i++) Frame();
+    // The phone controls as a device shows them: the buttons with the sprint button, and the stick at its base.
+    var root = SceneObject.Find("GameManager")!.GetComponent<GameManager>()!;
+    var touchButtons = pc.transform.Find("Canvas_ReticleAndButtons/Reticles/TouchButtons")!.gameObject;
+    root.sprint = 1;
+    touchButtons.SetActive(true);
+    pc.joyStick!.canvas!.enabled = true;
+    Shot("match-touch");
+    pc.joyStick.canvas.enabled = false;
+    touchButtons.SetActive(false);
+    root.sprint = 0;
     pc.UpdateScoreBoard(false);
     Frame();
     Shot("score-board");

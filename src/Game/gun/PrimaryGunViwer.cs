@@ -12,6 +12,11 @@ public sealed class PrimaryGunViwer : Component
     /// <summary>Optional slot dropdown whose change shows the newly chosen gun (scene wiring).</summary>
     public Dropdown? slotDropdown;
 
+    // The catalogue found last; looked up again once it is gone, so the scene is not searched every frame.
+    [NotCopied] private ItemDataBase? _database;
+    // Scratch of the renderers framed, reused each frame.
+    [NotCopied] private readonly List<MeshRenderer> _renderers = new();
+
     protected override void OnCreate()
     {
         if (slotDropdown != null) slotDropdown.onValueChanged += _ => { if (isActiveAndEnabled) LoadPrimary(); };
@@ -24,7 +29,9 @@ public sealed class PrimaryGunViwer : Component
         var camera = GetComponent<Camera>();
         var database = Database;
         if (camera == null || database == null) return;
-        GunPreviewFraming.Apply(camera, CountedRenderers(database), Quaternion.Identity);
+        _renderers.Clear();
+        foreach (var r in CountedRenderers(database)) _renderers.Add(r);
+        GunPreviewFraming.Apply(camera, _renderers, Quaternion.Identity);
     }
 
     /// <summary>The renderers framed: each installed part object's own renderer, when it is enabled.</summary>
@@ -38,9 +45,16 @@ public sealed class PrimaryGunViwer : Component
         }
     }
 
-    private static ItemDataBase? Database => SceneObject.Find("ItemDataBase")?.GetComponent<ItemDataBase>();
+    private ItemDataBase? Database
+    {
+        get
+        {
+            if (_database is { IsDestroyed: false } d && d.gameObject.activeInHierarchy && d.gameObject.name == ItemParameterApplyer.ItemDataBaseObjectName) return d;
+            return _database = SceneObject.Find(ItemParameterApplyer.ItemDataBaseObjectName)?.GetComponent<ItemDataBase>();
+        }
+    }
 
-    private static void LoadPrimary()
+    private void LoadPrimary()
     {
         var database = Database;
         database?.LoadCustomization(database.primaryGunId, false, null, null, false, false);

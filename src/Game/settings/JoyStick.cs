@@ -37,7 +37,10 @@ public sealed class JoyStick : Component
         h = Screen.height;
         stickRange *= Screen.height;
         gameManager = SceneObject.Find("GameManager")?.GetComponent<GameManager>();
-        if (Fixed && canvas != null) canvas.enabled = true;
+        if (!Fixed) return;
+        if (canvas != null) canvas.enabled = true;
+        // The knob shows only while a finger drives the fixed stick.
+        stickRt?.gameObject.SetActive(false);
     }
 
     private bool Fixed => gameManager != null && gameManager.joystick != 0;

@@ -165,10 +165,9 @@ public sealed class ServerBrowser : Component, IJoinRoomFailedCallback
     {
         if (confirmation == null) { Log.Error("ServerBrowser has no video choice panel"); return; }
         confirmation.SetActive(true);
-        var withAds = ButtonAt(confirmation, "Button_CreateWithAds");
         var withoutAds = ButtonAt(confirmation, "Button_CreateWithoutAds");
         var toBattle = ButtonAt(confirmation, "AdWaitingScreen_Finished/Button_ToBattle");
-        withAds?.onClick.RemoveAllListeners();
+        // The video and pay buttons keep their scene-bound actions; they lead to the finished screen.
         foreach (var button in new[] { toBattle, withoutAds })
         {
             if (button == null) continue;

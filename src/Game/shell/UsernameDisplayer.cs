@@ -1,3 +1,4 @@
+using Game.Services;
 using Platform;
 
 namespace Game.Shell;
@@ -5,19 +6,7 @@ namespace Game.Shell;
 /// <summary>Shows the signed-in account's user name, or that nobody is signed in.</summary>
 public sealed class UsernameDisplayer : Component
 {
-    public const string LoggedOut = "You are not logged in";
-
-    /// <summary>The account backend's current user name, or null when nobody is signed in; accounts plug in here.</summary>
-    public static Func<string?> CurrentUserName
-    {
-        get => World.Current.Local<Source>().get;
-        set => World.Current.Local<Source>().get = value;
-    }
-
-    private sealed class Source
-    {
-        public Func<string?> get = () => null;
-    }
+    public const string LoggedOut = AccountAuthUI.NotLoggedInText;
 
     public Text? usernameText;
 
@@ -28,7 +17,7 @@ public sealed class UsernameDisplayer : Component
         if (usernameText == null) return;
         // An account name comes from outside: never read as markup.
         usernameText.richText = false;
-        usernameText.text = Compose(CurrentUserName());
+        usernameText.text = Compose(AccountAuth.CurrentUser?.UserName);
     }
 
     public static string Compose(string? user) => string.IsNullOrEmpty(user) ? LoggedOut : user;

@@ -27,30 +27,65 @@ public sealed class Canvas : Component
     /// <summary>The canvas' own size in canvas units.</summary>
     public Vector2 size => new(Screen.width / scaleFactor, Screen.height / scaleFactor);
 
-    // Scratch of one collection, kept per thread.
-    [ThreadStatic] private static List<SceneObject>? t_live;
-    private static List<SceneObject> s_live => t_live ??= new(1024);
+    // Every enabled canvas on a live active object, so finding the top-level ones does not walk the whole scene.
+    private static readonly EnabledSet<Canvas> s_enabled = Engine.TrackEnabled<Canvas>();
 
     /// <summary>Fills <paramref name="into"/> with the top-level canvases on active objects, bottom first, without allocating.</summary>
     public static void CollectActive(List<Canvas> into)
     {
         into.Clear();
-        s_live.Clear();
-        Engine.CollectLiveActive(s_live);
-        foreach (var o in s_live)
+        s_enabled.ForEach(into, static (c, list) =>
         {
-            var components = o.components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Canvas { enabled: true, IsDestroyed: false } c && c.GetComponentInParentCanvasIsSelf()) into.Add(c);
-        }
-        // Insertion sort keeps equal orders in scene order, as the ordered query does.
+            if (c is { enabled: true, IsDestroyed: false } && c.gameObject.LiveActive && c.GetComponentInParentCanvasIsSelf()) list.Add(c);
+        });
+        // Insertion sort: by order, equal orders in scene order.
         for (int i = 1; i < into.Count; i++)
         {
             var item = into[i];
             int j = i - 1;
-            while (j >= 0 && into[j].sortingOrder > item.sortingOrder) { into[j + 1] = into[j]; j--; }
+            while (j >= 0 && Before(item, into[j])) { into[j + 1] = into[j]; j--; }
             into[j + 1] = item;
         }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : ScenePlace(a.transform, b.transform) < 0;
+
+    // Where two objects stand in a pre-order walk of the loaded scenes, then the kept one: negative when a comes first.
+    private static int ScenePlace(Transform a, Transform b)
+    {
+        int depthA = Depth(a), depthB = Depth(b);
+        var x = a;
+        var y = b;
+        while (depthA > depthB) { x = x.parent!; depthA--; }
+        while (depthB > depthA) { y = y.parent!; depthB--; }
+        if (x == y) return a == x ? -1 : b == y ? 1 : 0; // an ancestor comes before what it holds
+        while (x.parent != y.parent) { x = x.parent!; y = y.parent!; }
+        if (x.parent != null) return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
+        var sx = x.gameObject.scene;
+        var sy = y.gameObject.scene;
+        if (sx == sy) return Engine.RootIndex(x.gameObject).CompareTo(Engine.RootIndex(y.gameObject));
+        return SceneIndex(sx).CompareTo(SceneIndex(sy));
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    private static int SceneIndex(Scene? s)
+    {
+        if (s == null) return int.MaxValue;
+        if (s == Engine.KeptScene) return int.MaxValue - 1;
+        int i = 0;
+        foreach (var loaded in Engine.LoadedScenes)
+        {
+            if (loaded == s) return i;
+            i++;
+        }
+        return int.MaxValue;
     }
 
     /// <summary>Every canvas on an active object, bottom first.</summary>

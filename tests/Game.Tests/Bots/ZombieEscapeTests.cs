@@ -167,6 +167,16 @@ public sealed class ZombieEscapeMatchTests : IDisposable
         Assert.Equal("<color=red>ZOMBIES WIN</color>", P.resultMenuGo!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text);
     }
 
+    [Fact]
+    public void LeftToItselfTheMatchRunsFromTheStartToItsResult()
+    {
+        WaitForStart();
+        Assert.True(_match.Host.StepUntil(() => P.resultMenuGo!.activeSelf, 60 * 120), "the match should reach its result");
+        string title = P.resultMenuGo!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text;
+        Assert.Contains(title, new[] { "<color=lime>HUMANS WIN</color>", "<color=red>ZOMBIES WIN</color>" });
+        Assert.True(Goal.isEnded || P.IsMatchEnding);
+    }
+
     [Theory]
     [InlineData(0f, -58f, true, false)]
     [InlineData(0f, 64f, false, true)]

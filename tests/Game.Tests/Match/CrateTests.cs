@@ -160,3 +160,28 @@ public sealed class CrateTests : IDisposable
         Assert.Equal("<color=lime>SURVIVED</color>", P.resultMenuGo!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text);
     }
 }
+
+public class BotCrateTests
+{
+    [Fact]
+    public void ABotThePlayerKillsLeavesACrateWhoseSwapsShowInTeamDeathMatchButNotItsMoney()
+    {
+        using var match = new Game.Tests.Bots.BotMatch(MatchProtocol.Mode.TeamDeathMatch, playerLimit: "3");
+        var p = match.Player;
+        var bot = match.Bots.First(b => (p.GetPlayerProperty(b.botId, "Team") as int?) != (p.GetPlayerProperty(p.OwnId, "Team") as int?));
+        bot.GetDamage(new DamageRecord(500f, p.OwnId, Vector3.UnitZ, 1f).ToArgs());
+        var crate = Assert.Single(p.droppedCrates);
+        Assert.Equal(("Bot_" + bot.botId, "G17"), (crate.victim, crate.secondaryName));
+        Assert.Equal(bot.dummyPlayerController!.crate, crate.gameObject);
+        Assert.InRange(crate.primaryAmmo, 0, 120);
+
+        foreach (var b in match.Bots) b.enabled = false;
+        match.Road.Match.Place(crate.transform.position + new Vector3(1f, 0f, 0f));
+        Assert.True(match.Host.StepUntil(() => p.focusCrateId == 0, 10), "the bot's crate should be offered");
+        var panel = p.crateButtonsBase!.transform;
+        Assert.Equal((true, false), (panel.Find("Button_Swap1")!.gameObject.activeSelf, panel.Find("Button_DeployCost")!.gameObject.activeSelf));
+        int before = p.totalLootedMoney;
+        p.TakeCrateMoney(crate);
+        Assert.Equal(before, p.totalLootedMoney);
+    }
+}

@@ -134,7 +134,7 @@ int Window()
         // For the picture: the player back in combat, facing the nearest standing bot.
         p.hp = 100f;
         if (!p.playerState.Contains(PlayerStateFlag.InCombat)) p.ExitFromDeployMenu();
-        p.transform.position = new System.Numerics.Vector3(-8f, 1.05f, -14f);
+        p.transform.position = zombie ? new System.Numerics.Vector3(0f, 1.05f, -50f) : new System.Numerics.Vector3(-8f, 1.05f, -14f);
         for (int i = 0; i < 240; i++)
         {
             var bot = Engine.FindAll<Game.Bots.BotBehaviour>().Where(b => b.dummyPlayerController!.hp > 0f && !Physics.Linecast(b.transform.position + Game.Bots.BotBehaviour.myHeight, p.transform.position))

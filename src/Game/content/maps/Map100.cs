@@ -54,9 +54,9 @@ public static class Map100
 
     private static readonly MapSpawn[] Spawns =
     {
-        new("Spawn1", new(-4f, 0f, -50f), 0f),
-        new("Spawn1", new(4f, 0f, -50f), 0f),
-        new("Spawn1", new(0f, 0f, -46f), 0f),
+        new("Spawn1", new(-4f, 0f, -38f), 0f),
+        new("Spawn1", new(4f, 0f, -38f), 0f),
+        new("Spawn1", new(0f, 0f, -35f), 0f),
         new("Spawn2", new(-6f, 0f, -65f), 0f),
         new("Spawn2", new(6f, 0f, -65f), 0f),
         new("Spawn2", new(0f, 0f, -67f), 0f),
@@ -79,7 +79,7 @@ public static class Map100
         var root = new SceneObject(Name);
         foreach (var piece in Solids) MapBuilder.Solid(root, piece);
         foreach (var s in Spawns) MapBuilder.Spawn(root, s.Tag, s.Position, s.Yaw);
-        MapBuilder.AmmoBox(root, new Vector3(10f, 0f, -48f));
+        MapBuilder.AmmoBox(root, new Vector3(10f, 0f, -36f));
         MapBuilder.AmmoBox(root, new Vector3(-10f, 0f, 20f));
         // Under the root, so a closed gate cuts the walkable mesh.
         foreach (var (name, position, openTime) in Gates) Gate(root, name, position, openTime);
@@ -101,7 +101,7 @@ public static class Map100
         label.transform.localPosition = new Vector3(0f, 0.8f, -0.6f);
         label.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
         var text = label.AddComponent<TextMesh3D>();
-        text.characterSize = 0.35f;
+        text.characterSize = 0.6f;
         text.color = Color.White;
         text.text = "Closed";
         gate.countDownText = text;

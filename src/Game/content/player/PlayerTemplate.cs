@@ -82,6 +82,7 @@ public static class PlayerTemplate
         var stickCanvas = Child(root, "Canvas_JoyStick", active: false);
         stickCanvas.AddComponent<RectTransform>();
         stickCanvas.AddComponent<Canvas>().referenceResolution = UiFactory.ReferenceResolution;
+        TouchControls.BuildStick(stickCanvas, pc);
         Child(root, "EventSystem", active: false);
         ThirdPersonBody.Build(root, pc);
         ThrowArm.AddTo(root, pc);
@@ -175,6 +176,7 @@ public static class PlayerTemplate
 
         // Copied once per ammunition box of the map; in the combat HUD, so the deploy menu hides them too.
         pc.ammoBocIndicator = HudMarkers.Marker(reticleParent, "AmmoBoxIndicator", AmmoMarkerColor, "+");
+        TouchControls.BuildButtons(reticleParent, pc);
         CrateHud.Build(reticleParent, pc);
 
         var scope = UiFactory.Canvas("Canvas_Scope", sortingOrder: 0);

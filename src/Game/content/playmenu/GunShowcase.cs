@@ -27,8 +27,10 @@ public static class GunShowcase
         var text = plate.AddComponent<TextMesh3D>();
         text.characterSize = 0.25f;
         text.color = PlateColor;
+        plate.AddComponent<Game.Settings.NamePlate>();
         plate.SetActive(false);
         screen.namePlate = plate;
+        SceneData.MenuNotices.AddClickSound(canvas);
         return screen;
     }
 }

@@ -1,3 +1,4 @@
+using Game.Services;
 using System.Numerics;
 using Game.Economy;
 using Game.Content.SceneData;
@@ -206,19 +207,35 @@ public static class PlayMenuScene
         return dialog.transform;
     }
 
-    // The video button's own action comes with the rewarded video; the finished screen then leads to the fight.
+    // The video button shows the rewarded video and the pay button buys the same bonus; the finished screen then
+    // leads to the fight, the skipped-or-failed screen back to the choice.
     private static SceneObject BuildAdChoice(SceneObject canvas)
     {
         var panel = Dialog(canvas, "Confirmation");
         UiFactory.Label(panel, "Text_Question", "", Top, new Vector2(0, -40), new Vector2(500, 40), 24);
         UiFactory.Label(panel, "Text_Description", "", Centre, new Vector2(0, 30), new Vector2(500, 70), 20);
-        UiFactory.Button(panel, "Button_CreateWithAds", "WATCH VIDEO", new Vector2(0.5f, 0f), new Vector2(-130, 50), new Vector2(220, 56));
-        UiFactory.Button(panel, "Button_CreateWithoutAds", "PLAY", new Vector2(0.5f, 0f), new Vector2(130, 50), new Vector2(220, 56));
+        var gold = UiFactory.Label(panel, "Text_Gold", "", new Vector2(1f, 0f), new Vector2(-90, 110), new Vector2(150, 32), 20, TextAnchor.MiddleRight);
+        var watch = UiFactory.Button(panel, "Button_CreateWithAds", "WATCH VIDEO", new Vector2(0.5f, 0f), new Vector2(-180, 50), new Vector2(170, 56), fontSize: 24);
+        var pay = UiFactory.Button(panel, "Button_PayGold", "PAY", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(170, 56), fontSize: 24);
+        UiFactory.Button(panel, "Button_CreateWithoutAds", "PLAY", new Vector2(0.5f, 0f), new Vector2(180, 50), new Vector2(170, 56), fontSize: 24);
         var finished = UiFactory.Panel(panel, "AdWaitingScreen_Finished", Centre, Vector2.Zero, Vector2.Zero, PanelColor);
         finished.rectTransform!.Stretch();
         UiFactory.Label(finished.gameObject, "Text", "", Centre, new Vector2(0, 40), new Vector2(500, 60), 24);
         UiFactory.Button(finished.gameObject, "Button_ToBattle", "TO BATTLE", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(240, 56));
         finished.gameObject.SetActive(false);
+        var missed = UiFactory.Panel(panel, "AdWaitingScreen_SkippedOrFailed", Centre, Vector2.Zero, Vector2.Zero, PanelColor);
+        missed.rectTransform!.Stretch();
+        UiFactory.Label(missed.gameObject, "Text", "The video did not play to the end.\nNo bonus this time.", Centre, new Vector2(0, 40), new Vector2(500, 80), 22);
+        var back = UiFactory.Button(missed.gameObject, "Button_Back", "BACK", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(240, 56));
+        var missedObject = missed.gameObject;
+        back.onClick.AddListener(() => missedObject.SetActive(false));
+        missedObject.SetActive(false);
+        foreach (var (button, skip) in new[] { (watch, false), (pay, true) })
+        {
+            var caller = button.gameObject.AddComponent<AdCaller>();
+            (caller.onFinished, caller.onSkippedOrFailed, caller.isSkipButton, caller.moneyDisplayer) = (finished.gameObject, missedObject, skip, gold);
+            if (!skip) button.onClick.Bind(caller, nameof(AdCaller.Show));
+        }
         return panel;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Settings;
 using Game.Shell;
+using Platform.Audio;
 using Platform;
 
 namespace Game.Content.SceneData;
@@ -28,6 +30,14 @@ public static class MenuNotices
             color: NoticeColor);
         offline.gameObject.AddComponent<OfflineAttention>();
         BuildConnectionLost(canvas);
+        AddClickSound(canvas);
+    }
+
+    /// <summary>A soft click for every tap on the screen (not for drags).</summary>
+    public static void AddClickSound(SceneObject canvas)
+    {
+        canvas.AddComponent<SoundSource>();
+        canvas.AddComponent<MouseClickSE>().se = Player.PlayerSounds.Step("UI_Click", 0.05f, seed: 31, noise: 0.2f, tone: 2600f, toneLevel: 0.6f, decay: 90f);
     }
 
     /// <summary>The profile screen's bottom row: the nickname field with its button, and the account's user name.</summary>

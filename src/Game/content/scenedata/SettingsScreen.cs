@@ -4,7 +4,7 @@ using Platform;
 
 namespace Game.Content.SceneData;
 
-/// <summary>The settings column of the profile screen: one dropdown per setting and the apply button.</summary>
+/// <summary>The settings column of the profile screen: one dropdown per setting, the apply button and the way into the layout editor.</summary>
 public static class SettingsScreen
 {
     private static readonly Color PanelColor = new(0.14f, 0.18f, 0.21f, 0.95f);
@@ -32,8 +32,11 @@ public static class SettingsScreen
             dropdown.onValueChanged += _ => setter.Save();
             y -= RowHeight;
         }
-        var apply = UiFactory.Button(panel, "Button_Apply", "APPLY", new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(Width - 40, 44), ApplyColor, 24);
+        var apply = UiFactory.Button(panel, "Button_Apply", "APPLY", new Vector2(0.5f, 0f), new Vector2(-46, 28), new Vector2(88, 44), ApplyColor, 20);
         apply.onClick.Bind(applyer, nameof(SettingsApplyer.ApplySettings));
+        var editor = LayoutEditor.Build(applyer);
+        var layout = UiFactory.Button(panel, "Button_Layout", "LAYOUT", new Vector2(0.5f, 0f), new Vector2(46, 28), new Vector2(88, 44), fontSize: 20);
+        layout.onClick.Bind(editor, nameof(LayoutEditorScreen.Open));
         return panel;
     }
 }

@@ -95,6 +95,7 @@ public static class WorkshopScene
         var edit = UiFactory.Button(screen, "Button_Edit", "EDIT", new Vector2(0.5f, 0f), new Vector2(350, 70), new Vector2(160, 50), new Color(0.55f, 0.34f, 0.08f, 1f), 24);
         edit.onClick.AddListener(modder.ExitFromGunSelection);
         PlatformPanel.Build(screen, modder);
+        OfferPanel.Build(screen);
         return screen;
     }
 

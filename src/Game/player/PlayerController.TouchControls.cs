@@ -3,7 +3,7 @@ using Game.Settings;
 
 namespace Game.Player;
 
-// The touch movement stick as the player reads and resets it.
+// The phone controls: the movement stick as the player reads and resets it, and the buttons' calls.
 public sealed partial class PlayerController
 {
     /// <summary>The movement stick on the player's "Canvas_JoyStick".</summary>
@@ -22,4 +22,13 @@ public sealed partial class PlayerController
         joyStick.rawDeltaPos = Vector2.Zero;
         joyStick.moveFingerId = -1;
     }
+
+    /// <summary>The reload button.</summary>
+    public void ReloadButton() => StartReload();
+
+    /// <summary>The gun switch button.</summary>
+    public void SwitchButton() => StartGunSwitch();
+
+    /// <summary>The grenade button.</summary>
+    public void GrenadeButton() => StartGrenadeThrow();
 }

@@ -1,0 +1,31 @@
+using Platform;
+using Platform.Services;
+
+namespace Game.Services;
+
+/// <summary>The run's video ad service, made on first use on the engine clock (tests give a scripted one).</summary>
+public static class AdServices
+{
+    /// <summary>The rewarded-video placement.</summary>
+    public const string RewardedPlacement = "rewardedVideo";
+
+    private sealed class Shared
+    {
+        public VideoAdService? video;
+    }
+
+    public static VideoAdService Video
+    {
+        get
+        {
+            var s = World.Current.Local<Shared>();
+            return s.video ??= new VideoAdService(() => Clock.Time);
+        }
+    }
+
+    /// <summary>Uses a service with scripted answers.</summary>
+    public static void UseVideo(VideoScript script) => World.Current.Local<Shared>().video = new VideoAdService(() => Clock.Time, script);
+
+    /// <summary>The live root's <see cref="Shell.GameManager"/>, or null.</summary>
+    public static Shell.GameManager? Root => SceneObject.Find("GameManager")?.GetComponent<Shell.GameManager>();
+}
