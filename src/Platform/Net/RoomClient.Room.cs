@@ -19,6 +19,9 @@ public sealed partial class RoomClient
     /// <summary>Raised when another player left the room (their objects were destroyed just before).</summary>
     public event Action<RoomPlayer>? PlayerLeft;
 
+    /// <summary>Another member of the room changed its nickname.</summary>
+    public event Action<RoomPlayer>? PlayerRenamed;
+
     /// <summary>Raised with the new master client's actor number.</summary>
     public event Action<int>? MasterChanged;
 
@@ -245,7 +248,10 @@ public sealed partial class RoomClient
                 break;
             case NicknameChanged m:
                 if (_players.TryGetValue(m.ActorNumber, out var renamed))
+                {
                     renamed.Nickname = m.Nickname;
+                    Raise(PlayerRenamed, renamed);
+                }
                 break;
             default:
                 HandleObjectMessage(message);

@@ -29,6 +29,10 @@ public sealed class OnlineBackend : INetworkBackend
         _client.JoinFailed += (code, message) => _pending.Add(new NetworkEvent.JoinRoomFailed((int)code, message));
         _client.PlayerEntered += p => _players.Add(ToMember(p, isLocal: false));
         _client.PlayerLeft += p => _players.RemoveAll(m => m.ActorNumber == p.ActorNumber);
+        _client.PlayerRenamed += p =>
+        {
+            if (_players.Find(m => m.ActorNumber == p.ActorNumber) is { } member) member.NickName = p.Nickname;
+        };
         _client.RoomPropertiesChanged += changes => _pending.Add(new NetworkEvent.RoomPropertiesChanged(changes));
         _client.PlayerPropertiesChanged += OnPlayerPropertiesChanged;
         _client.RpcReceived += OnRpc;
