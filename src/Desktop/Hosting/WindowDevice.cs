@@ -26,6 +26,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvases;
     private readonly WorldTextRenderer _worldTexts;
+    private readonly ScaledView _view;
     private readonly AudioOutput _audio;
     private readonly FrameObjects _frame = new();
     private readonly ShopOverlay _shop = new();
@@ -57,6 +58,7 @@ public sealed class WindowDevice : IFrameDevice
         _scene = new SceneRenderer(_assets);
         _canvases = new CanvasRenderer(_assets);
         _worldTexts = new WorldTextRenderer(_assets);
+        _view = new ScaledView(_assets, _scene);
         _audio = new AudioOutput(_assets);
         // Frames are paced here rather than inside raylib, so the window can be polled while a frame waits.
         Raylib.SetTargetFPS(0);
@@ -107,10 +109,11 @@ public sealed class WindowDevice : IFrameDevice
         _frame.Collect();
         _scene.BeginFrame(_frame);
         _scene.DrawTextureCameras(_frame.Cameras, _canvases.WantedRenderTargets(_frame));
+        _view.Prepare(_frame.Cameras, width, height);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _scene.DrawScreenCameras(_frame.Cameras, width, height);
+        _view.Draw(_frame.Cameras, width, height);
         _worldTexts.Draw(_frame, width, height);
         _canvases.DrawAll(_frame, width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)

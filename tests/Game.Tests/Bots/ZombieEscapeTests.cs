@@ -168,6 +168,21 @@ public sealed class ZombieEscapeMatchTests : IDisposable
     }
 
     [Fact]
+    public void AHumanWhoStepsOutOfTheGoalIsUnfinishedAgain()
+    {
+        WaitForStart();
+        foreach (var b in _match.Bots) b.enabled = false;
+        _match.Road.Match.Place(InGoal);
+        _match.Host.Step(4);
+        int me = Goal.humans.IndexOf(P.gameObject);
+        Assert.True(Goal.humanIsGoaled[me]);
+        _match.Road.Match.Place(new Vector3(0f, 0f, 40f));
+        _match.Host.Step(4);
+        Assert.False(Goal.humanIsGoaled[me]);
+        Assert.False(Goal.isEnded);
+    }
+
+    [Fact]
     public void LeftToItselfTheMatchRunsFromTheStartToItsResult()
     {
         WaitForStart();

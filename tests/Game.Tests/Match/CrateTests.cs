@@ -84,6 +84,11 @@ public sealed class CrateTests : IDisposable
         P.crateOpenerButton.GetComponent<Button>()!.Click();
         Click("Button_DeployCost");
         Assert.Equal(47, P.totalLootedMoney);
+
+        // Out of reach (2.5 m: a squared distance above 6) the buttons go.
+        M.Place(new Vector3(1f, 0f, 2.5f));
+        Assert.True(M.Host.StepUntil(() => P.focusCrateId == -1, 10), "a crate out of reach should be withdrawn");
+        Assert.False(P.crateOpenerButton.activeSelf || P.crateButtonsBase.activeSelf);
     }
 
     [Fact]
