@@ -70,16 +70,37 @@ public sealed class GunDefinition
     /// </summary>
     public static IReadOnlyList<PartRecord> ReadRecordsSkippingBad(string? text)
     {
-        if (!TrySplit(text, out string[] tokens))
+        // Read in place, token by token: every remote gun change comes through here.
+        int count = text is null ? 0 : CountTokens(text);
+        if (text is null || count > MaxTokens || count % TokensPerRecord != 1)
             return [];
 
-        var records = new List<PartRecord>(tokens.Length / TokensPerRecord);
-        for (int r = 0; r < tokens.Length / TokensPerRecord; r++)
+        var records = new List<PartRecord>(count / TokensPerRecord);
+        var rest = text.AsSpan();
+        Span<float> numbers = stackalloc float[TokensPerRecord - 1];
+        for (int r = 0; r < count / TokensPerRecord; r++)
         {
-            if (TryParseRecord(tokens, r, out PartRecord record))
-                records.Add(record);
+            var name = NextToken(ref rest);
+            bool good = true;
+            for (int i = 0; i < numbers.Length; i++)
+                good &= GunNumberText.TryParseFloat(NextToken(ref rest), out numbers[i]);
+            if (good)
+                records.Add(new PartRecord(name.ToString(), new Vector3(numbers[..3]), new Vector3(numbers[3..6])));
         }
         return records;
+    }
+
+    // The next run of characters between separators, as the split leaves it; the rest is what follows it.
+    private static ReadOnlySpan<char> NextToken(ref ReadOnlySpan<char> rest)
+    {
+        int start = 0;
+        while (start < rest.Length && rest[start] == TokenEnd) start++;
+        rest = rest[start..];
+        int end = rest.IndexOf(TokenEnd);
+        if (end < 0) end = rest.Length;
+        var token = rest[..end];
+        rest = rest[end..];
+        return token;
     }
 
     /// <summary>The gun name and platform (null for a tag without braces) from a definition's gun tag.</summary>

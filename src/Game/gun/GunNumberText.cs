@@ -84,6 +84,20 @@ public static class GunNumberText
         return false;
     }
 
+    /// <summary>Reads a float written as <see cref="TryParseFloat(string?, out float)"/> reads it, from part of a string.</summary>
+    public static bool TryParseFloat(ReadOnlySpan<char> text, out float value)
+    {
+        if (!text.IsEmpty
+            && float.TryParse(text, FloatStyle, CultureInfo.InvariantCulture, out float parsed)
+            && float.IsFinite(parsed))
+        {
+            value = parsed;
+            return true;
+        }
+        value = 0f;
+        return false;
+    }
+
     /// <summary>Reads a 32-bit integer in plain decimal; false for anything else.</summary>
     public static bool TryParseInt(string? text, out int value)
     {

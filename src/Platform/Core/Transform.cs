@@ -164,6 +164,14 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Hangs a fresh copy under this one, as SetParent keeping local placement would: both are new prototype copies of this world.</summary>
+    internal void AttachCopiedChild(Transform child)
+    {
+        child.parent = this;
+        _children.Add(child);
+        child.MarkDirty();
+    }
+
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
 
     internal void DetachForDestroy() => parent = null;

@@ -304,6 +304,19 @@ public class GunStringsTests
     }
 
     [Fact]
+    public void ThirdPersonReaderTakesRunsOfSeparatorsAsOneLikeEveryOtherReader()
+    {
+        string text = "::A{AR15}:1::2:3:0:0:0:0:0:0:::B{AR15}:-1.5:2e1:3:0:45:0:0:0:0:Melee{AR15}";
+
+        Assert.Equal(
+            [new("A{AR15}", new(1f, 2f, 3f), Vector3.Zero), new("B{AR15}", new(-1.5f, 20f, 3f), new(0f, 45f, 0f))],
+            GunDefinition.ReadRecordsSkippingBad(text));
+        Assert.True(GunDefinition.TryParse(text, out GunDefinition? definition));
+        Assert.Equal(definition.Records, GunDefinition.ReadRecordsSkippingBad(text));
+        Assert.Empty(GunDefinition.ReadRecordsSkippingBad("A{AR15}:1:2:3:0:0:0:0:0:Melee{AR15}:"));
+    }
+
+    [Fact]
     public void RecordNamesLeaveOutTheTagAndTheFreeStockListKeepsIt()
     {
         string text = BuiltInGuns.Definitions[(int)Item.ItemPlatform.AR15];

@@ -64,6 +64,86 @@ public class CloneTests
         Assert.Equal(0, cb.onClick.RuntimeCount);
     }
 
+    private sealed class Holder : Component
+    {
+        public Transform? inside, outside;
+        public MeshRenderer? renderer;
+        public Component? anyComponent;
+        public object? loose;
+        public Material material = new(Color.White);
+        public List<int> ints = new();
+        public List<Transform> transforms = new();
+        public List<object?> objects = new();
+        public IList<SceneObject>? asInterface;
+        public SceneObject[] objectArray = [];
+        public string[] words = [];
+        public Action? action;
+        public readonly List<string> fixedList = new();
+        [NotCopied] public int notCopied = 7;
+        public Vector3 point;
+        public List<SceneObject>? none = null;
+    }
+
+    [Fact]
+    public void EveryKindOfFieldIsCopiedAndRemappedIntoEachCopy()
+    {
+        var outside = new SceneObject("outside");
+        var root = new SceneObject("root");
+        var child = new SceneObject("child");
+        child.transform.SetParent(root.transform, false);
+        var renderer = child.AddComponent<MeshRenderer>();
+        var h = root.AddComponent<Holder>();
+        h.inside = child.transform;
+        h.outside = outside.transform;
+        h.renderer = renderer;
+        h.anyComponent = h;
+        h.loose = child;
+        h.material = new Material(new Color(0.2f, 0.4f, 0.6f), "paint");
+        h.ints = [1, 2, 3];
+        h.transforms = [child.transform, outside.transform];
+        h.objects = [child, "text", 5, null, renderer];
+        h.asInterface = new List<SceneObject> { child, outside };
+        h.objectArray = [outside, child];
+        h.words = ["a", "b"];
+        h.action = () => { };
+        h.fixedList.Add("kept");
+        h.notCopied = 9;
+        h.point = new Vector3(1, 2, 3);
+
+        var first = SceneObject.Instantiate(root);
+        var second = SceneObject.Instantiate(root);
+
+        foreach (var copy in new[] { first, second })
+        {
+            var c = copy.GetComponent<Holder>()!;
+            var copyChild = copy.transform.Find("child")!;
+            var copyRenderer = copyChild.gameObject.GetComponent<MeshRenderer>()!;
+            Assert.Same(copyChild, c.inside);
+            Assert.Same(outside.transform, c.outside);
+            Assert.Same(copyRenderer, c.renderer);
+            Assert.Same(c, c.anyComponent);
+            Assert.Same(copyChild.gameObject, c.loose);
+            Assert.NotSame(h.material, c.material);
+            Assert.Equal((h.material.color, "paint"), (c.material.color, c.material.name));
+            Assert.NotSame(renderer.material, copyRenderer.material);
+            Assert.NotSame(h.ints, c.ints);
+            Assert.Equal([1, 2, 3], c.ints);
+            Assert.Equal([copyChild, outside.transform], c.transforms);
+            Assert.Equal([copyChild.gameObject, "text", 5, null, copyRenderer], c.objects);
+            Assert.Equal([copyChild.gameObject, outside], c.asInterface!);
+            Assert.Equal([outside, copyChild.gameObject], c.objectArray);
+            Assert.NotSame(h.words, c.words);
+            Assert.Equal(["a", "b"], c.words);
+            Assert.Null(c.action);
+            Assert.NotSame(h.fixedList, c.fixedList);
+            Assert.Equal(["kept"], c.fixedList);
+            Assert.Equal(7, c.notCopied);
+            Assert.Equal(new Vector3(1, 2, 3), c.point);
+            Assert.Null(c.none);
+        }
+        Assert.NotSame(first.GetComponent<Holder>()!.inside, second.GetComponent<Holder>()!.inside);
+    }
+
     [Fact]
     public void TemplatesBuildOncePrototypesNeverWakeAndAMissingTemplateLogs()
     {
