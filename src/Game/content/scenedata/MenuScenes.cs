@@ -71,6 +71,7 @@ public static class MenuScenes
         back.onClick.Bind(wrapper, nameof(LoadSceneWrapper.LoadSceneWrapperFunction), "MainMenu");
         // Every menu screen takes the account's skill points into the device keys, so the next match has them.
         canvas.AddComponent<SkillDataObserver>();
+        canvas.AddComponent<Game.Services.InterstitialCaller>();
         return canvas;
     }
 }

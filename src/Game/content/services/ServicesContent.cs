@@ -12,10 +12,14 @@ public static class ServicesContent
         MenuScenes.InitExtras -= AddCloudSave;
         MenuScenes.InitExtras += AddCloudSave;
         MenuScenes.InitExtras -= AddAccounts;
+        MenuScenes.InitExtras -= AddInterstitials;
+        MenuScenes.InitExtras += AddInterstitials;
         MenuScenes.InitExtras += AddAccounts;
     }
 
     private static void AddCloudSave(SceneObject root) => CloudSaveObject.Build();
 
     private static void AddAccounts(SceneObject root) => AccountObject.Build();
+
+    private static void AddInterstitials(SceneObject root) => new SceneObject(Game.Services.InterstitialManager.ObjectName).AddComponent<Game.Services.InterstitialManager>();
 }
