@@ -4,6 +4,11 @@ namespace Server;
 
 public sealed partial class RoomServer
 {
+    // The most time one flush hands to the transport's clocks (its pings and its silence timeout). A longer gap is this
+    // loop stalling, not the clients falling silent: what they sent meanwhile was read just before the flush, so
+    // charging the whole gap would time out every connection at once.
+    private const double MaxChargedGapSeconds = 0.25;
+
     private readonly List<(ClientSession Session, double ClientTime, double ReceivedAt)> _timeReplies = new();
     private double _lastFlush;
 
@@ -27,6 +32,6 @@ public sealed partial class RoomServer
                 : new TimeReply(clientTime, now, roomClock: false, held));
         }
         _timeReplies.Clear();
-        _net.Flush(elapsed * 1000);
+        _net.Flush(Math.Min(elapsed, MaxChargedGapSeconds) * 1000);
     }
 }

@@ -29,6 +29,27 @@ public class ConnectionTests
         Assert.Equal(1, h.Server.ClientCount);
     }
 
+    [Fact]
+    public void AServerStalledLongerThanTheTimeoutKeepsItsClients()
+    {
+        using var h = new NetHarness();
+        var host = h.Connected("Host");
+        var guest = h.Connected("Guest");
+        LobbyAndJoinTests.Create(h, host, Guid + "_");
+        LobbyAndJoinTests.Join(h, guest, Guid);
+        h.PumpFor(0.1);
+
+        // Nobody polls, as on a starved machine; the clients' transports go on sending from their own threads.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        h.PumpFor(0.5);
+
+        Assert.Equal(2, h.Server.ClientCount);
+        Assert.Empty(host.Disconnects);
+        Assert.Empty(guest.Disconnects);
+        host.Client.SetPlayerProperty("Team", 1);
+        h.PumpUntil(() => guest.PlayerChanges.Count == 1, "the room still relays");
+    }
+
     [Theory]
     [InlineData(1f, true)]
     [InlineData(30f, false)]
