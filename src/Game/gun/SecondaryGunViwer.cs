@@ -19,6 +19,9 @@ public sealed class SecondaryGunViwer : Component
     public static readonly Vector3 PreviewAngles = new(0f, 90f, 0f);
 
     public SceneObject? targetGo;
+    // The world pose the camera was framed at: the camera hangs under the player, who may still be moved into
+    // place after the framing, so the pose is held here rather than left to ride with the parent.
+    [NotCopied] private (Vector3 position, Quaternion rotation)? _framedPose;
     /// <summary>Optional slot dropdown whose change shows the newly chosen gun (scene wiring).</summary>
     public Dropdown? slotDropdown;
 
@@ -35,6 +38,11 @@ public sealed class SecondaryGunViwer : Component
     protected override void OnFrame()
     {
         if (targetGo != null && targetGo.GetComponent<SuicideTimer>() is { } timer) timer.suicide = false;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (_framedPose is { } pose) transform.SetPositionAndRotation(pose.position, pose.rotation);
     }
 
     /// <summary>Replaces the shown copy with one of the secondary slot as now stored.</summary>
@@ -55,6 +63,7 @@ public sealed class SecondaryGunViwer : Component
         var camera = GetComponent<Camera>();
         if (camera != null) GunPreviewFraming.Apply(camera, DirectRenderers(targetGo), Quaternion.Identity);
         transform.rotation = Quaternion.Identity;
+        _framedPose = (transform.position, transform.rotation);
     }
 
     /// <summary>Layer the copy is shown on: the first-person gun's, which preview cameras draw.</summary>

@@ -82,6 +82,34 @@ public class PreviewAndDeviceTests
     }
 
     [Fact]
+    public void TheSecondaryPreviewKeepsItsCopyInViewWhenTheObjectItHangsUnderMovesAfterTheFraming()
+    {
+        using var range = new CombatRange();
+        var db = range.Match.Database;
+        KeyValueStore.SetString("CustomData_" + db.secondaryGunId, BuiltInGuns.Definitions[(int)Item.ItemPlatform.G17]);
+        // As in the deploy menu: the camera hangs under the player, who is put into place after the view is built.
+        var owner = new SceneObject("Owner");
+        var holder = new SceneObject("SecondaryPreview");
+        holder.transform.SetParent(owner.transform, false);
+        var camera = holder.AddComponent<Camera>();
+        var viewer = holder.AddComponent<SecondaryGunViwer>();
+        range.Match.Host.Step(3);
+        var copy = viewer.targetGo!;
+        owner.transform.position += new Vector3(0f, 3f, 0.5f);
+        range.Match.Host.Step(2);
+
+        var framed = SecondaryGunViwer.DirectRenderers(copy).ToList();
+        Assert.NotEmpty(framed);
+        var (centre, size) = GunPreviewFraming.Frame(framed.Select(r => GunPreviewFraming.BoxInView(r, Quaternion.Identity)));
+        Assert.True(Vector3.Distance(centre - new Vector3(0f, 0f, 100f), camera.transform.position) < 1e-3f, $"camera at {camera.transform.position}, the copy's centre {centre}");
+        Assert.Equal(Quaternion.Identity, camera.transform.rotation);
+        Assert.Equal(size, camera.orthographicSize, 4);
+        bool InView(MeshRenderer r) => MathF.Abs(r.bounds.center.Y - camera.transform.position.Y) < camera.orthographicSize;
+        Assert.All(framed, r => Assert.True(InView(r), $"{r.gameObject.name} should be in the secondary preview"));
+        Assert.DoesNotContain(PrimaryGunViwer.CountedRenderers(db), InView);
+    }
+
+    [Fact]
     public void AnAmmunitionCounterOnTheHeldGunShowsMagazinePlusChamberOnlyWhenItChanges()
     {
         using var range = new CombatRange();
