@@ -68,6 +68,10 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
 
     RunUntil(() => Scenes.Active?.name == "MainMenu" && SceneObject.Find(SceneObject.DefaultName) == null, "the main menu");
     Shot("main-menu");
+    Game.Services.AdServices.Video.Show(Game.Services.AdServices.RewardedPlacement, _ => { });
+    Shot("ad-video");
+    Game.Services.AdServices.Video.Skip();
+    Game.Services.AdServices.Video.Poll();
     var accounts = SceneObject.Find(Game.Services.AccountAuthUI.SettingsObjectName)!.transform;
     foreach (var panel in new[] { "Canvas_login", "Canvas_register", "Canvas_reset", "Canvas_logout", "Canvas_emailRegister", "Canvas_loginSucceeded", "Canvas_mailSent" })
     {

@@ -30,6 +30,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly AudioOutput _audio;
     private readonly FrameObjects _frame = new();
     private readonly ShopOverlay _shop = new();
+    private readonly AdOverlay _ads = new();
     private readonly bool _fixedStep;
     private readonly bool _unlimitedRate;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
@@ -86,7 +87,10 @@ public sealed class WindowDevice : IFrameDevice
         // The shop screen is modal: while it is open the pointer is its own and the game sees none.
         var service = CloudSaveManager.Service;
         bool shopOpen = service?.IsShopOpen == true;
-        _input.Read(Platform.Input.Next, Screen.width, Screen.height, pointerToGame: !shopOpen);
+        var ad = AdOverlay.Playing();
+        _input.Read(Platform.Input.Next, Screen.width, Screen.height, pointerToGame: !shopOpen && ad is null);
+        if (ad is { } playing && _ads.Pointer(_input.PointerHeld, _input.PointerPosition, Screen.width, Screen.height)) playing.Stop();
+        else if (ad is null) _ads.Reset(_input.PointerHeld);
         if (shopOpen)
         {
             switch (_shop.Pointer(_input.PointerHeld, _input.PointerPosition, Screen.width, Screen.height))
@@ -118,6 +122,7 @@ public sealed class WindowDevice : IFrameDevice
         _canvases.DrawAll(_frame, width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
             _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
+        if (AdOverlay.Playing() is { } ad) _canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
         bool ok = !capture || SaveScreenshot();
         Raylib.EndDrawing();
         _input.Sample();

@@ -13,7 +13,7 @@ public sealed partial class Modder
     private static readonly Color GaugeGreen = new(0f, 1f, 0f, 1f);
     private static readonly Color GaugeRed = new(1f, 0f, 0f, 1f);
 
-    /// <summary>Parent of the specification rows, one text label per child.</summary>
+    /// <summary>Parent of the spec rows, one text label per child.</summary>
     public SceneObject? specTextsParent;
     /// <summary>The row labels, in row order; filled at start.</summary>
     public List<Text> specTexts = new();

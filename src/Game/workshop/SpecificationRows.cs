@@ -13,10 +13,10 @@ public enum SpecArrow
     None,
 }
 
-/// <summary>One row of the specification panel: its label, the spec fields it shows (summed, or joined with "/"), its arrow and gauge divisor.</summary>
+/// <summary>One row of the spec panel: its label, the spec fields it shows (summed, or joined with "/"), its arrow and gauge divisor.</summary>
 public sealed record SpecificationRow(string Label, GunSpecField[] Fields, SpecArrow Arrow, float Divisor, bool Joined = false);
 
-/// <summary>The fourteen rows of the specification panel and the texts and gauges they show.</summary>
+/// <summary>The fourteen rows of the spec panel and the texts and gauges they show.</summary>
 public static class SpecificationRows
 {
     /// <summary>The rows in panel order.</summary>

@@ -3,7 +3,7 @@ using Game.Workshop;
 
 namespace Game.Tests.Workshop;
 
-/// <summary>The workshop's display rules: spaced names, calibre lists, the info panel, marker labels, prices, free stock and the specification rows.</summary>
+/// <summary>The workshop's display rules: spaced names, calibre lists, the info panel, marker labels, prices, free stock and the spec rows.</summary>
 public sealed class WorkshopTextTests
 {
     [Theory]

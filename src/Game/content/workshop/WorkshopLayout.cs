@@ -16,7 +16,7 @@ public sealed class WorkshopLayout : Component
     public const float AlertHeight = 66f;
     /// <summary>Five specification rows a column.</summary>
     public const float RowsHeight = 5 * 57f;
-    /// <summary>The alert area and the specification rows below the gun.</summary>
+    /// <summary>The alert area and the spec rows below the gun.</summary>
     public const float BottomBandHeight = AlertHeight + RowsHeight + 40f;
     public const float SelectionTitleHeight = 90f, SelectionDialogHeight = 166f;
 

@@ -13,7 +13,7 @@ namespace Game.Content.Workshop;
 /// <summary>
 /// The "Modification" scene: the workshop camera with its controller, the gun-selection screen with the slot dialog,
 /// and the part-editing screen "Canvas": the type and part lists with the info panel on the left, the gun in a band of
-/// its own, and the alerts and the specification panel below it.
+/// its own, and the alerts and the spec panel below it.
 /// </summary>
 public static class WorkshopScene
 {
