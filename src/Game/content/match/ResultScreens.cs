@@ -54,8 +54,9 @@ public static class ResultScreens
     private static SceneObject BuildRoomMessage(SceneObject root)
     {
         var canvas = Hidden(root, "Canvas_RoomMessage", 4);
-        UiFactory.Panel(canvas, "Panel", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(620, 150), PanelColor);
-        UiFactory.Label(canvas, "Text", "Waiting for players", new Vector2(0.5f, 1f), new Vector2(0, -115), new Vector2(600, 50), 32);
+        // Narrow enough to stay clear of the deploy menu's loadout column on the left.
+        UiFactory.Panel(canvas, "Panel", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(440, 150), PanelColor);
+        UiFactory.Label(canvas, "Text", "Waiting for players", new Vector2(0.5f, 1f), new Vector2(0, -115), new Vector2(420, 50), 32);
         var force = UiFactory.Button(canvas, "Button_ForceStart", "FORCE START", new Vector2(0.5f, 1f), new Vector2(0, -185), new Vector2(260, 56), ButtonColor, 26);
         force.gameObject.SetActive(false);
         return canvas;
