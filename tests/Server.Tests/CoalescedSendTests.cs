@@ -6,12 +6,14 @@ namespace Server.Tests;
 /// <summary>The server sends what it queued for a client in one send tick together; reliable order holds throughout.</summary>
 public sealed class CoalescedSendTests : IDisposable
 {
-    private readonly NetHarness _h = new();
+    private readonly PausableClock _serverClock = new();
+    private readonly NetHarness _h;
     private readonly ClientProbe _a;
     private readonly ClientProbe _b;
 
     public CoalescedSendTests()
     {
+        _h = new NetHarness(serverClock: () => _serverClock.Now);
         _a = _h.Connected("A");
         _b = _h.Connected("B");
         LobbyAndJoinTests.Create(_h, _a, LobbyAndJoinTests.Guid + "_");
@@ -58,13 +60,17 @@ public sealed class CoalescedSendTests : IDisposable
         _b.Client.CountsTraffic = true;
         var before = _b.Client.Traffic;
 
-        // One call per server poll, as a room's players send them spread over the tick.
+        // One call per server poll, as a room's players send them spread over the tick. The server's clock stands
+        // still meanwhile, so a loaded machine cannot stretch these polls over several ticks; flushing on every poll
+        // would still send each call on its own.
         const int Count = 30;
+        _serverClock.Pause();
         for (var i = 0; i < Count; i++)
         {
             _a.Client.SendRpc(view, "Seq", RpcTarget.Others, i);
             _h.PumpFor(0.001);
         }
+        _serverClock.Resume();
         _h.PumpUntil(() => _b.Rpcs.Count == Count, "B gets every call");
 
         Assert.Equal(Enumerable.Range(0, Count), _b.Rpcs.Select(r => (int)r.Args[0]!));

@@ -3,6 +3,7 @@ using Platform.Net.Messages;
 
 namespace Server.Tests;
 
+[Collection(TransportLogCollection.Name)]
 public class LogThrottleTests
 {
     private sealed class Fixture
@@ -49,11 +50,12 @@ public class LogThrottleTests
     public void AFloodOfBadMessagesAndDatagramsWritesAHandfulOfLines()
     {
         var log = new List<string>();
-        using var h = new NetHarness(new RoomServerSettings { LogBurst = 5, LogIntervalSeconds = 0.3f, Log = l => { lock (log) log.Add(l); } });
+        var clock = new PausableClock();
+        using var h = new NetHarness(new RoomServerSettings { LogBurst = 5, LogIntervalSeconds = 0.3f, Log = l => { lock (log) log.Add(l); } }, () => clock.Now);
         h.Server.TakeTransportLog();
         try
         {
-            Flood(h);
+            Flood(h, clock);
         }
         finally
         {
@@ -68,13 +70,16 @@ public class LogThrottleTests
         Assert.Contains(lines, l => l.Contains("more \"Error Bad datagram from {0}\" lines from transport"));
     }
 
-    private static void Flood(NetHarness h)
+    private static void Flood(NetHarness h, PausableClock clock)
     {
         using var raw = new RawPeer();
         h.AlsoPump(raw.Poll);
         raw.ConnectAs(h.Port, "Flood");
         h.PumpUntil(() => raw.Received.OfType<LobbyJoined>().Any(), "the raw peer reaches the lobby");
         using var udp = new System.Net.Sockets.UdpClient();
+        // The server's clock stands still through the flood, so however slowly a loaded machine works through it,
+        // it falls in one interval of the throttle.
+        clock.Pause();
         for (var i = 0; i < 2000; i++)
         {
             raw.SendBytes([0xEE, 1, 2, 3]);
@@ -85,6 +90,7 @@ public class LogThrottleTests
         // The transport logs a line directly too, as it does for a datagram it cannot use.
         for (var i = 0; i < 1000; i++)
             NetDebug.Logger?.WriteNet(NetLogLevel.Error, "Bad datagram from {0}", $"10.0.0.{i % 200}");
+        clock.Resume();
         h.PumpFor(0.4);
     }
 }

@@ -4,12 +4,13 @@ namespace Server.Tests;
 
 /// <summary>
 /// The room clock on a server that has run for a week: it counts from the room's creation, every member reads the
-/// same value from the moment it joins, and each stream frame carries its sender's reading.
+/// same value from the moment it joins, and each stream frame carries its sender's reading. The server and clients
+/// share one virtual clock in memory, so the bounds below hold however the machine schedules the test.
 /// </summary>
 public sealed class RoomClockTests : IDisposable
 {
     private const double Week = 7 * 86_400;
-    private readonly NetHarness _h = new(new RoomServerSettings
+    private readonly NetHarness _h = NetHarness.InMemory(new RoomServerSettings
     {
         TimeoutSeconds = 1.5f,
         LobbyListIntervalSeconds = 0.05f,
