@@ -31,15 +31,8 @@ public static class LitShader
     /// <summary>1 draws the flat colour with no lighting.</summary>
     public const string Unlit = "unlit";
 
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
+    /// <summary>The light uniforms and the lighting both vertex shaders share: ambient plus every light that reaches.</summary>
+    private const string Lighting = """
         uniform vec4 lightVector[8];
         uniform vec3 lightColor[8];
         uniform float lightRange[8];
@@ -47,12 +40,8 @@ public static class LitShader
         uniform int lightCount;
         uniform vec3 ambientColor;
         uniform float unlit;
-        out vec4 fragColor;
-        out vec2 fragTexCoord;
-        void main()
+        vec3 litAt(vec3 world, vec3 n)
         {
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 lit = ambientColor;
             for (int i = 0; i < 8; i++)
             {
@@ -69,6 +58,28 @@ public static class LitShader
                 }
                 lit += lightColor[i] * (lightOn[i] * reach * max(dot(n, toLight), 0.0));
             }
+            return lit;
+        }
+
+        """;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        """ + Lighting + """
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 lit = litAt(world, n);
             fragColor = vec4(colDiffuse.rgb * mix(lit, vec3(1.0), unlit), colDiffuse.a);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -87,13 +98,7 @@ public static class LitShader
         in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 lightVector[8];
-        uniform vec3 lightColor[8];
-        uniform float lightRange[8];
-        uniform float lightOn[8];
-        uniform int lightCount;
-        uniform vec3 ambientColor;
-        uniform float unlit;
+        """ + Lighting + """
         out vec4 fragColor;
         out vec2 fragTexCoord;
         void main()
@@ -106,22 +111,7 @@ public static class LitShader
             vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
             vec3 n = normalize(m * (vertexNormal / scale2));
             vec3 world = (model * vec4(vertexPosition, 1.0)).xyz;
-            vec3 lit = ambientColor;
-            for (int i = 0; i < 8; i++)
-            {
-                if (i >= lightCount) break;
-                vec3 toLight = lightVector[i].xyz;
-                float reach = 1.0;
-                if (lightVector[i].w > 0.5)
-                {
-                    vec3 d = lightVector[i].xyz - world;
-                    float dist = length(d);
-                    toLight = d / max(dist, 0.0001);
-                    float k = clamp(1.0 - dist / max(lightRange[i], 0.0001), 0.0, 1.0);
-                    reach = k * k;
-                }
-                lit += lightColor[i] * (lightOn[i] * reach * max(dot(n, toLight), 0.0));
-            }
+            vec3 lit = litAt(world, n);
             fragColor = vec4(colour * mix(lit, vec3(1.0), unlit), 1.0);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(world, 1.0);
