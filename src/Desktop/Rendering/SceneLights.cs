@@ -39,9 +39,13 @@ public sealed class SceneLights
     /// <summary>Takes this frame's lights (the first ones in scene order when there are more than the shader holds).</summary>
     public void BeginFrame(IReadOnlyList<Light> lights)
     {
-        _count = Math.Min(lights.Count, LitShader.MaxLights);
+        _count = Budget(lights.Count, RenderSettings.qualityKnobs);
         for (int i = 0; i < LitShader.MaxLights; i++) _lights[i] = i < _count ? lights[i] : null;
     }
+
+    /// <summary>How many of that many lights a draw takes at a quality level's knobs (at least one, at most the shader's).</summary>
+    public static int Budget(int lights, QualityKnobs knobs) =>
+        Math.Min(lights, Math.Clamp(knobs.maxLights, 1, LitShader.MaxLights));
 
     /// <summary>Sets the ambient colour and every light's placement for a camera's pass.</summary>
     public void Apply()

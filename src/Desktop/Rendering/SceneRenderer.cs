@@ -121,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
         SetLight();
 
         var eye = camera.transform.position;
+        var knobs = RenderSettings.qualityKnobs;
         var batches = _batches.Batches;
         // Indexed: a foreach over the read-only list would box its enumerator every frame.
         for (int i = 0; i < batches.Count; i++)
@@ -136,7 +137,8 @@ public sealed class SceneRenderer : IDisposable
             if (!(color.a > 0f)) continue;
             // An own mesh is authored in the engine's left-handed space, so it needs no mirror of its own.
             var model = ViewMath.Model(r.mesh != null ? ViewMath.MirrorZ : _assets.MeshLocal(r.shape), r.size, r.center, world);
-            bool low = ViewMath.ScreenRadius(camera, radius, Vector3.Distance(eye, center), vh) < ViewMath.LowDetailPixels;
+            var (drawn, low) = ViewMath.Detail(ViewMath.ScreenRadius(camera, radius, Vector3.Distance(eye, center), vh), knobs);
+            if (!drawn) continue;
             if (color.a < 1f) _seeThrough.Add((Vector3.DistanceSquared(eye, center), r, model, low));
             else if (Instancing && IsPlain(r)) _instanced.Add(r, model, color, low);
             else DrawMesh(r, model, color, low);

@@ -90,8 +90,15 @@ public static class ViewMath
     private static float Sane(float value, float fallback, float min, float max) =>
         float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
 
-    /// <summary>Below this radius on the screen, in pixels, round shapes are drawn with fewer segments.</summary>
+    /// <summary>Below this radius on the screen, in pixels, round shapes are drawn with fewer segments at high quality.</summary>
     public const float LowDetailPixels = 24f;
+
+    /// <summary>
+    /// Whether a mesh covering <paramref name="screenRadius"/> pixels is drawn at a quality level's knobs, and with fewer
+    /// segments if so.
+    /// </summary>
+    public static (bool drawn, bool low) Detail(float screenRadius, QualityKnobs knobs) =>
+        (!(screenRadius < knobs.skipPixels), screenRadius < knobs.lowDetailPixels);
 
     /// <summary>
     /// Radius in pixels that a sphere of <paramref name="radius"/> at <paramref name="distance"/> covers in a viewport

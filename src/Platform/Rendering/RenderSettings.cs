@@ -31,6 +31,8 @@ public static class RenderSettings
     public static float fogDensity { get => S.fogDensity; set => S.fogDensity = value; }
     /// <summary>Quality level chosen by the settings (0 lowest).</summary>
     public static int qualityLevel { get => S.qualityLevel; set => S.qualityLevel = value; }
+    /// <summary>The render knobs of the current quality level.</summary>
+    public static QualityKnobs qualityKnobs => QualityKnobs.For(S.qualityLevel);
 
     /// <summary>The ambient light surfaces receive: the sky colour, scaled by the intensity while a sky is set.</summary>
     public static Color ambientLight => skybox != null ? Scaled(ambientSkyColor, ambientIntensity) : ambientSkyColor;

@@ -65,6 +65,15 @@ public static class Map0Dressing
         ("Rubble_C", new(27f, 0.1f, 27f), new(0.7f, 0.2f, 0.4f), -20f),
     };
 
+    /// <summary>Fine clutter shown only from quality level 2 up: name, centre, size, yaw. Nothing here is stood on or hid behind.</summary>
+    public static readonly (string name, Vector3 position, Vector3 size, float yaw)[] Clutter =
+    {
+        ("Clutter_Bottle_A", new(-14.8f, 0.12f, 6.9f), new(0.08f, 0.24f, 0.08f), 0f),
+        ("Clutter_Bottle_B", new(1.5f, 1.32f, 0.3f), new(0.08f, 0.24f, 0.08f), 0f),
+        ("Clutter_Crumb_A", new(-25.6f, 0.04f, -26.9f), new(0.2f, 0.08f, 0.16f), 15f),
+        ("Clutter_Crumb_B", new(26.5f, 0.04f, 27.4f), new(0.24f, 0.08f, 0.2f), 50f),
+    };
+
     public static void Build(SceneObject root)
     {
         foreach (var piece in Shed) MapBuilder.Solid(root, piece);
@@ -86,6 +95,16 @@ public static class Map0Dressing
         var mast = Decoration(zones["Zone_YardEast"], "Tower_Mast", new Vector3(20.8f, 8.5f, 20.8f), new Vector3(0.5f, 5f, 0.5f), 0f, Debris, Material.DefaultShader);
         mast.GetComponent<MeshRenderer>()!.shape = PrimitiveShape.Cylinder;
         mast.AddComponent<wireframe>();
+
+        // Tagged now so a settings apply before the scene goes live still finds it.
+        var clutter = new SceneObject("QualityClutter") { tag = SettingsApplyer.QualityObjectTag };
+        clutter.transform.SetParent(root.transform, false);
+        foreach (var (name, position, size, yaw) in Clutter)
+        {
+            var piece = Decoration(clutter, name, position, size, yaw, Debris, Material.DefaultShader);
+            if (name.Contains("Bottle")) piece.GetComponent<MeshRenderer>()!.shape = PrimitiveShape.Cylinder;
+        }
+        clutter.AddComponent<QualityObjectActivator>().level = 2;
 
         TintSand(root);
         Lights();
