@@ -17,13 +17,9 @@ public sealed class InMemoryRoomTests : IDisposable
     {
         _host = _room.AddClient("Host");
         _guest = _room.AddClient("Guest");
-        _host.OpenPlayMenu();
-        _guest.OpenPlayMenu();
-        _host.CreateRoom("Alpha", "pw");
-        _guest.JoinRoom("Alpha", "pw");
+        _room.MeetInOneRoom(_host, _guest);
         _room.RunUntil(() => _host.Run(() => NetworkService.PlayerList.Count) == 2 && _guest.Run(() => NetworkService.PlayerList.Count) == 2,
             "both games list both players");
-        _room.RunUntil(() => _host.CopyOf(_guest.Actor) != null && _guest.CopyOf(_host.Actor) != null, "each game has a copy of the other's player");
     }
 
     public void Dispose() => _room.Dispose();

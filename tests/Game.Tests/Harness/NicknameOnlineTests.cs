@@ -21,11 +21,7 @@ public sealed class NicknameOnlineTests : IDisposable
         Assert.True(guest.Run(() => UiSystem.Click("Canvas/Button_SetNickname")));
         Assert.True(guest.Run(() => UiSystem.Click("Canvas/Button_Back")));
 
-        host.OpenPlayMenu();
-        guest.OpenPlayMenu();
-        host.CreateRoom("Alpha", "pw");
-        guest.JoinRoom("Alpha", "pw");
-        _room.RunUntil(() => host.CopyOf(guest.Actor) != null, "the host has the guest's player");
+        _room.MeetInOneRoom(host, guest);
         _room.Run(120);
         Assert.Equal("<b>Jhn</b>", host.Run(() => host.Local!.GetPlayerNickname(guest.Actor)));
         Assert.Equal("<b>Jhn</b>", Platform.RichText.Strip(host.Run(() => PlayerController.KillNotice(host.Local!.GetPlayerNickname(guest.Actor), "AR15")))

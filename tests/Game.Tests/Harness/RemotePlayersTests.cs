@@ -15,11 +15,7 @@ public sealed class RemotePlayersTests : IDisposable
     {
         _host = _room.AddClient("Host");
         _guest = _room.AddClient("Guest");
-        _host.OpenPlayMenu();
-        _guest.OpenPlayMenu();
-        _host.CreateRoom("Alpha", "pw");
-        _guest.JoinRoom("Alpha", "pw");
-        _room.RunUntil(() => _host.CopyOf(_guest.Actor) != null && _guest.CopyOf(_host.Actor) != null, "each game has a copy of the other's player");
+        _room.MeetInOneRoom(_host, _guest);
         _room.RunUntil(() =>
         {
             Deploy(_host);

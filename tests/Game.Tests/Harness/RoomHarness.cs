@@ -43,6 +43,16 @@ public sealed class RoomHarness : IDisposable
         return client;
     }
 
+    /// <summary>Puts two ready games in one locked room through their play menus, and waits until each has the other's player.</summary>
+    public void MeetInOneRoom(GameClient host, GameClient guest)
+    {
+        host.OpenPlayMenu();
+        guest.OpenPlayMenu();
+        host.CreateRoom("Alpha", "pw");
+        guest.JoinRoom("Alpha", "pw");
+        RunUntil(() => host.CopyOf(guest.Actor) != null && guest.CopyOf(host.Actor) != null, "each game has a copy of the other's player");
+    }
+
     /// <summary>Steps every game <paramref name="frames"/> frames, the server polling before each.</summary>
     public void Run(int frames = 1)
     {

@@ -8,6 +8,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Bench.Shared;
 using Desktop.Hosting;
 using Game.Gun;
 using Game.Player;
@@ -38,27 +39,10 @@ using var device = new WindowDevice(options, unlimitedRate: true);
 session.Begin();
 
 void Frame() => Engine.Step(device.BeginFrame()) ;
-bool RunUntil(Func<bool> done, int limit = 3000)
-{
-    for (int i = 0; i < limit; i++)
-    {
-        if (done()) return true;
-        Frame();
-        device.Present(false);
-    }
-    return false;
-}
+bool RunUntil(Func<bool> done, int limit = 3000) => OfflineMatch.RunUntil(device, done, limit);
 
-if (!RunUntil(() => Scenes.Active?.name == "MainMenu")) return Fail("no main menu");
-SceneObject.Find("GameManager")!.GetComponent<GameManager>()!.isOnline = false;
-NetworkService.OfflineMode = true;
-NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = "1", ["MatchLimit"] = "10" });
-Scenes.Load("OnlineGameBase");
-PlayerController? p = null;
-if (!RunUntil(() => (p = SceneObject.FindWithTag("Player")?.GetComponent<PlayerController>()) is { IsLocalPlayer: true })) return Fail("no player");
-if (!RunUntil(() => p!.cancelDeployTimer <= 0f && !p.isDevidingMyTeam && Scenes.GetLoaded("Map_0") != null)) return Fail("not deployable");
-p!.ExitFromDeployMenu();
-if (!RunUntil(() => p.playerState.Contains(PlayerStateFlag.InCombat))) return Fail("not in combat");
+var p = OfflineMatch.Deploy(device, out string failure);
+if (p == null) return Fail(failure);
 RunUntil(() => false, 120);
 
 var database = SceneObject.Find("ItemDataBase")!.GetComponent<ItemDataBase>()!;

@@ -8,6 +8,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Bench.Shared;
 using Desktop.Hosting;
 using Game.Gun;
 using Game.Player;
@@ -38,27 +39,10 @@ session.Begin();
 
 float dt = 1f / 60f;
 void Frame() => Engine.Step(dt = device.BeginFrame());
-bool RunUntil(Func<bool> done, int limit = 3000)
-{
-    for (int i = 0; i < limit; i++)
-    {
-        if (done()) return true;
-        Frame();
-        device.Present(false);
-    }
-    return false;
-}
+bool RunUntil(Func<bool> done, int limit = 3000) => OfflineMatch.RunUntil(device, done, limit, d => dt = d);
 
-if (!RunUntil(() => Scenes.Active?.name == "MainMenu")) return Fail("no main menu");
-SceneObject.Find("GameManager")!.GetComponent<GameManager>()!.isOnline = false;
-NetworkService.OfflineMode = true;
-NetworkService.CreateRoom("local", new Dictionary<string, object?> { ["GameMode"] = 0, ["Map"] = 0, ["PlayerLimit"] = "1", ["MatchLimit"] = "10" });
-Scenes.Load("OnlineGameBase");
-PlayerController? p = null;
-if (!RunUntil(() => (p = SceneObject.FindWithTag("Player")?.GetComponent<PlayerController>()) is { IsLocalPlayer: true })) return Fail("no player");
-if (!RunUntil(() => p!.cancelDeployTimer <= 0f && !p.isDevidingMyTeam && Scenes.GetLoaded("Map_0") != null)) return Fail("not deployable");
-p!.ExitFromDeployMenu();
-if (!RunUntil(() => p.playerState.Contains(PlayerStateFlag.InCombat))) return Fail("not in combat");
+var p = OfflineMatch.Deploy(device, out string failure, stepped: d => dt = d);
+if (p == null) return Fail(failure);
 RunUntil(() => false, 60);
 // Stand in the open middle of the yard facing north, so the copies stand in view.
 p.transform.position = new Vector3(0f, 1.05f, -14f);
