@@ -31,6 +31,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly FrameObjects _frame = new();
     private readonly ShopOverlay _shop = new();
     private readonly AdOverlay _ads = new();
+    private readonly ImmediateOverlay _immediate;
     private readonly bool _fixedStep;
     private readonly bool _unlimitedRate;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
@@ -58,6 +59,7 @@ public sealed class WindowDevice : IFrameDevice
         _assets = new AssetCache(Path.Combine(AppContext.BaseDirectory, AssetCache.AssetFolderName));
         _scene = new SceneRenderer(_assets);
         _canvases = new CanvasRenderer(_assets);
+        _immediate = new ImmediateOverlay(_assets.Fonts);
         _worldTexts = new WorldTextRenderer(_assets);
         _view = new ScaledView(_assets, _scene);
         _audio = new AudioOutput(_assets);
@@ -120,6 +122,7 @@ public sealed class WindowDevice : IFrameDevice
         _view.Draw(_frame.Cameras, width, height);
         _worldTexts.Draw(_frame, width, height);
         _canvases.DrawAll(_frame, width, height);
+        _immediate.Draw(width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
             _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
         if (AdOverlay.Playing() is { } ad) _canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
