@@ -1,4 +1,5 @@
 using Game.Content.SceneData;
+using Game.Services;
 using Platform;
 
 namespace Game.Content.Services;
@@ -21,5 +22,14 @@ public static class ServicesContent
 
     private static void AddAccounts(SceneObject root) => AccountObject.Build();
 
-    private static void AddInterstitials(SceneObject root) => new SceneObject(Game.Services.InterstitialManager.ObjectName).AddComponent<Game.Services.InterstitialManager>();
+    // Built asleep, so the manager wakes with its settings.
+    private static void AddInterstitials(SceneObject root)
+    {
+        var o = new SceneObject(InterstitialManager.ObjectName);
+        o.SetActive(false);
+        var manager = o.AddComponent<InterstitialManager>();
+        manager.adUnitId = AdSettings.Current.InterstitialUnitId;
+        manager.developerNickname = AdSettings.Current.DeveloperNickname;
+        o.SetActive(true);
+    }
 }
