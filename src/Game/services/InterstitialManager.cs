@@ -77,6 +77,18 @@ public sealed class InterstitialManager : Component, IImmediateGuiCallback
         ad.Load();
     }
 
+    /// <summary>
+    /// Waits until the pending interstitial has loaded, then notes the time and shows it; when another caller of the
+    /// same screen has shown it meanwhile, it is not shown twice.
+    /// </summary>
+    public IEnumerator ShowWhenLoaded()
+    {
+        while (interstitial is not { IsLoaded: true }) yield return null;
+        if (interstitial.IsShowing) yield break;
+        if (AdServices.Root is { } root) root.lastInterstital = Clock.Time;
+        Show(false);
+    }
+
     /// <summary>Shows the pending interstitial, or with <paramref name="dontShow"/> drops it; true unless none was ready.</summary>
     public bool Show(bool dontShow)
     {
@@ -112,8 +124,6 @@ public sealed class InterstitialCaller : Component
         if (!InterstitialManager.SpacingAllows(Clock.Time, last, Clock.Time)) yield break;
         if (InterstitialManager.Find() is not { } manager) yield break;
         manager.RequestInterstitial();
-        while (manager.interstitial is not { IsLoaded: true }) yield return null;
-        if (AdServices.Root is { } root) root.lastInterstital = Clock.Time;
-        manager.Show(false);
+        yield return manager.ShowWhenLoaded();
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Services;
 using Platform;
 using Platform.Services;
@@ -18,17 +17,6 @@ public class InterstitialPanelTests
         (manager.developerNickname, manager.noFill) = (developerNickname, noFill);
         o.SetActive(true);
         return manager;
-    }
-
-    /// <summary>Clicks the panel's button with that caption where the layer drew it.</summary>
-    private static void Click(CloudBoot boot, string caption)
-    {
-        var button = ImmediateGui.Controls.Single(c => c.Kind == ImmediateControlKind.Button && c.Text == caption);
-        Input.Next.MousePosition = new Vector2(button.Rect.X + button.Rect.Z / 2, button.Rect.Y + button.Rect.W / 2);
-        Input.Next.MouseHeld[0] = true;
-        boot.Host.Step();
-        Input.Next.MouseHeld[0] = false;
-        boot.Host.Step();
     }
 
     [Theory]
@@ -56,12 +44,12 @@ public class InterstitialPanelTests
         KeyValueStore.SetString(Game.Shell.NickNameSetter.Key, Developer);
         var manager = Manager(Developer, noFill);
         boot.Host.Step();
-        Click(boot, InterstitialManager.RequestCaption);
+        PointerClicks.OnImmediate(boot.Host, InterstitialManager.RequestCaption);
         boot.Host.StepSeconds(0.5f);
-        Click(boot, InterstitialManager.ShowCaption);
+        PointerClicks.OnImmediate(boot.Host, InterstitialManager.ShowCaption);
         Assert.Equal(!noFill, manager.interstitial?.IsShowing == true);
         boot.Host.StepSeconds(InterstitialAd.ShowSeconds + 0.5f);
-        Click(boot, InterstitialManager.ShowCaption);
+        PointerClicks.OnImmediate(boot.Host, InterstitialManager.ShowCaption);
         Assert.Equal(log, manager.adLog);
         Assert.Equal(log, ImmediateGui.Controls[2].Text);
     }

@@ -16,11 +16,15 @@ public static class ServicesContent
         MenuScenes.InitExtras -= AddInterstitials;
         MenuScenes.InitExtras += AddInterstitials;
         MenuScenes.InitExtras += AddAccounts;
+        MenuScenes.InitExtras -= AddAdTest;
+        MenuScenes.InitExtras += AddAdTest;
     }
 
     private static void AddCloudSave(SceneObject root) => CloudSaveObject.Build();
 
     private static void AddAccounts(SceneObject root) => AccountObject.Build();
+
+    private static void AddAdTest(SceneObject root) => AdTestObject.Build();
 
     // Built asleep, so the manager wakes with its settings.
     private static void AddInterstitials(SceneObject root)
