@@ -6,16 +6,14 @@ namespace Desktop.Overlay;
 
 /// <summary>
 /// Draws the frame's immediate-mode controls over every canvas: buttons as filled boxes with a centred caption,
-/// labels as plain text on a dark backing, each clipped to its rectangle; what a dialog blocks is drawn faded.
+/// labels as plain text on a dark backing, each clipped to its rectangle. What an open dialog blocks is not drawn: the
+/// dialog lies over it.
 /// </summary>
 public sealed class ImmediateOverlay
 {
     private static readonly Platform.Color ButtonFill = new(0.2f, 0.3f, 0.38f, 0.95f);
     private static readonly Platform.Color Border = new(0.45f, 0.52f, 0.6f, 1f);
     private static readonly Platform.Color LabelBacking = new(0f, 0f, 0f, 0.6f);
-
-    /// <summary>Share of its opacity a blocked control keeps.</summary>
-    public const float BlockedAlpha = 0.35f;
 
     /// <summary>Pixels between a label's edge and its text.</summary>
     public const float LabelPadding = 4f;
@@ -33,19 +31,18 @@ public sealed class ImmediateOverlay
         {
             var c = controls[i];
             var rect = CanvasRenderer.ToTopLeft(c.Rect, screenHeight);
-            if (rect.Width < 1f || rect.Height < 1f) continue;
-            float alpha = c.Blocked ? BlockedAlpha : 1f;
             bool button = c.Kind == ImmediateControlKind.Button;
+            if (c.Blocked || rect.Width < 1f || rect.Height < 1f || !button && c.Text.Length == 0) continue;
             var fill = button ? ButtonFill : LabelBacking;
             if (c.Held) fill = ControlTint.Pressed(fill);
             else if (c.Hovered) fill = ControlTint.Hovered(fill);
-            Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(fill with { a = fill.a * alpha }));
-            if (button) Raylib.DrawRectangleLinesEx(rect, 1f, ColorConvert.ToRaylib(Border with { a = alpha }));
+            Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(fill));
+            if (button) Raylib.DrawRectangleLinesEx(rect, 1f, ColorConvert.ToRaylib(Border));
             var label = Label(i);
             label.text = c.Text;
             label.fontSize = ImmediateGui.TextPixels;
             label.alignment = button ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft;
-            label.color = new Platform.Color(1f, 1f, 1f, alpha);
+            label.color = Platform.Color.White;
             var inner = button ? rect : new Rectangle(rect.X + LabelPadding, rect.Y, rect.Width - 2 * LabelPadding, rect.Height);
             Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
             _painter.Draw(label, inner, 1f);

@@ -14,9 +14,12 @@ public static class DeveloperColumn
     /// <summary>Column width in text sizes: wide enough for the longest caption.</summary>
     public const float WidthInTextSizes = 14f;
 
-    /// <summary>A column down the screen's left edge, below the menus' top bars.</summary>
-    public static ImmediateColumn AtLeftEdge() =>
-        new(Gap, Screen.height * (1f - TopClearance), ImmediateGui.TextPixels * WidthInTextSizes, Gap, bottom: Gap);
+    /// <summary>A column down the screen's left edge, below the menus' top bars; its labels twice as wide as its buttons.</summary>
+    public static ImmediateColumn AtLeftEdge()
+    {
+        float width = ImmediateGui.TextPixels * WidthInTextSizes;
+        return new(Gap, Screen.height * (1f - TopClearance), width, Gap, bottom: Gap, labelWidth: MathF.Min(2f * width, Screen.width - 2f * Gap));
+    }
 
     /// <summary>A column filling a rectangle of a canvas (its own padding inside).</summary>
     public static ImmediateColumn In(RectTransform area)

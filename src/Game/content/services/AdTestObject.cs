@@ -35,7 +35,7 @@ public static class AdTestObject
         UiFactory.Label(panel, "Text_Title", "<b>AD TEST</b>", TopLeft, new Vector2(230, -40), new Vector2(420, 50), 32, color: AccentColor);
         UiFactory.Button(panel, "Button_ShowVideo", "SHOW VIDEO", TopLeft, new Vector2(230, -110), new Vector2(420, 64), fontSize: 26)
             .onClick.Bind(manager, nameof(AdManager.ShowRewardedVideo));
-        manager.logText = UiFactory.Label(panel, "Text_Log", "", TopLeft, new Vector2(230, -300), new Vector2(420, 290), 18, TextAnchor.UpperLeft);
+        manager.logText = UiFactory.Label(panel, "Text_Log", "", TopLeft, new Vector2(230, -300), new Vector2(420, 290), 20, TextAnchor.UpperLeft);
         manager.logText.richText = false;
         UiFactory.Button(panel, "Button_Close", "CLOSE", new Vector2(0f, 0f), new Vector2(230, 52), new Vector2(420, 64), fontSize: 26)
             .onClick.Bind(manager, nameof(AdManager.ToggleScreen));

@@ -122,6 +122,8 @@ public sealed class VideoAdService
         if (_playing is not { } done) return;
         _playing = null;
         ShowingPlacement = null;
+        // The next video starts loading as this one ends.
+        _loadStarted = _clock();
         _answers.Enqueue(() => done(result));
     }
 }
