@@ -23,6 +23,7 @@ public static partial class Engine
         internal readonly Dictionary<FramePhase, List<Action>> hooks = new();
         internal readonly List<SceneObject> scratch = new(256);
         internal readonly Dictionary<object, object> enabledSets = new(ReferenceEqualityComparer.Instance);
+        internal readonly Dictionary<string, List<SceneObject>> tagged = new(StringComparer.Ordinal);
     }
 
     private static State S => World.Current.Engine;
@@ -331,6 +332,7 @@ public static partial class Engine
         }
         foreach (var child in o.transform.children.ToArray()) DestroyTree(child.gameObject);
         o.IsDestroyed = true;
+        OnTaggedDestroyed(o);
     }
 
     private static void DestroyComponentNow(Component c)
@@ -430,21 +432,6 @@ public static partial class Engine
             if (f != null) return f;
         }
         return null;
-    }
-
-    internal static SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in AllLiveActive())
-            if (o.tag == tag) return o;
-        return null;
-    }
-
-    internal static List<SceneObject> FindAllWithTag(string tag)
-    {
-        var list = new List<SceneObject>();
-        foreach (var o in AllLiveActive())
-            if (o.tag == tag) list.Add(o);
-        return list;
     }
 
     /// <summary>Every live object active in the hierarchy, scene by scene in pre-order.</summary>
