@@ -16,7 +16,7 @@ public sealed partial class PlayerController
         MatchProtocol.CheckPlayerWrite(k, value);
         if (id > BotIdThreshold)
         {
-            Put(botInfoTable, BotKey(id, k), value);
+            Put(botInfoTable, CachedBotKey(id, k), value);
             return;
         }
         if (NetworkService.FindPlayer(id) != null)
@@ -33,7 +33,7 @@ public sealed partial class PlayerController
     {
         string k = KeyText(key);
         object? raw;
-        if (id > BotIdThreshold) botInfoTable.TryGetValue(BotKey(id, k), out raw);
+        if (id > BotIdThreshold) botInfoTable.TryGetValue(CachedBotKey(id, k), out raw);
         else if (NetworkService.OfflineMode) offlinePlayerInfoTable.TryGetValue(k, out raw);
         else raw = NetworkService.FindPlayer(id)?.Properties.GetValueOrDefault(k);
         return MatchProtocol.ReadPlayer(k, raw);
@@ -62,7 +62,7 @@ public sealed partial class PlayerController
     {
         if (id > BotIdThreshold)
         {
-            botInfoTable.TryGetValue(BotKey(id, PlayerKey.Nickname), out var raw);
+            botInfoTable.TryGetValue(CachedBotKey(id, PlayerKey.Nickname), out var raw);
             return MatchProtocol.ReadPlayer(PlayerKey.Nickname, raw) as string;
         }
         if (NetworkService.OfflineMode) return NetworkService.NickName;
@@ -71,6 +71,15 @@ public sealed partial class PlayerController
 
     /// <summary>The bot table key of a bot's value.</summary>
     public static string BotKey(int botId, string key) => "Bot_" + botId + "_" + key;
+
+    // Bot values are read every frame; their keys are made once.
+    [NotCopied] private readonly Dictionary<(int, string), string> _botKeys = new();
+
+    private string CachedBotKey(int botId, string key)
+    {
+        if (!_botKeys.TryGetValue((botId, key), out var k)) _botKeys[(botId, key)] = k = BotKey(botId, key);
+        return k;
+    }
 
     private static string KeyText(object key)
     {

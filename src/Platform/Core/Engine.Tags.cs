@@ -42,6 +42,30 @@ public static partial class Engine
         return best;
     }
 
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/> that <paramref name="accept"/> takes, on the live, active
+    /// objects carrying <paramref name="tag"/> in the order of <see cref="FindAllWithTag"/>; allocates nothing.
+    /// </summary>
+    public static T? FirstWithTag<T>(string tag, Func<T, bool> accept) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(accept);
+        if (!Indexes(tag))
+        {
+            foreach (var o in FindAllWithTag(tag))
+                if (o.GetComponent<T>() is { } c && accept(c)) return c;
+            return null;
+        }
+        if (!Tagged(World.Current).TryGetValue(tag, out var members)) return null;
+        SceneObject? bestObject = null;
+        T? best = null;
+        foreach (var o in members)
+        {
+            if (!IsFindable(o) || (bestObject is not null && ComparePreOrder(o, bestObject) > 0)) continue;
+            if (o.GetComponent<T>() is { } c && accept(c)) (bestObject, best) = (o, c);
+        }
+        return best;
+    }
+
     internal static List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();

@@ -137,9 +137,9 @@ internal static class TriggerContacts
             if (!c.isActiveAndEnabled) continue;
             switch (call)
             {
-                case Call.Enter: Engine.Invoke(c, x => x.RaiseTriggerEntered(other)); break;
-                case Call.Stay: Engine.Invoke(c, x => x.RaiseTriggerStaying(other)); break;
-                default: Engine.Invoke(c, x => x.RaiseTriggerExited(other)); break;
+                case Call.Enter: Engine.Invoke(c, static (x, o) => x.RaiseTriggerEntered(o), other); break;
+                case Call.Stay: Engine.Invoke(c, static (x, o) => x.RaiseTriggerStaying(o), other); break;
+                default: Engine.Invoke(c, static (x, o) => x.RaiseTriggerExited(o), other); break;
             }
         }
         _receivers.Clear();

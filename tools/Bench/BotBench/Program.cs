@@ -44,7 +44,7 @@ finally
 
 int Headless()
 {
-    Log.ConsoleEnabled = false;
+    Log.ConsoleEnabled = Environment.GetEnvironmentVariable("BOTBENCH_LOG") != null;
     KeyValueStore.Install(KeyValueStoreFile.Open(Path.Combine(folder, "store.json")));
     if (navigation && !zombie) Console.WriteLine($"{"map",6} {"polys",6} {"links",6} {"build ms (median of 20)",24} {"path µs median",15} {"p99",8}");
     foreach (var (name, _) in zombie || !navigation ? Array.Empty<(string, int)>() : MapContent.BuildOrder)
