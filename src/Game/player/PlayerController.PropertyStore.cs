@@ -47,6 +47,13 @@ public sealed partial class PlayerController
         NetworkService.SetRoomProperty(k, MatchProtocol.ToNetwork(value));
     }
 
+    /// <summary>Writes a whole-number room value unless the room holds it already (online an unchanged value is not sent either); per-frame writers make no box then.</summary>
+    public void SetRoomPropertyIfChanged(string key, int value)
+    {
+        if (GetRoomProperty(key, withoutFilter: true) is int held && held == value) return;
+        SetRoomProperty(key, value);
+    }
+
     /// <summary>The room value, or null when absent or of the wrong type; a stored "GameMode" of 3 reads as 0 unless <paramref name="withoutFilter"/>.</summary>
     public object? GetRoomProperty(object key, bool withoutFilter = false)
     {

@@ -225,7 +225,7 @@ public static partial class Engine
         {
             o.LiveActive = true;
             o.HasWoken = true;
-            var components = Snapshot(o._components, out int n);
+            var components = Snapshot(o.components, out int n);
             try
             {
                 for (int i = 0; i < n; i++)
@@ -249,7 +249,7 @@ public static partial class Engine
     }
 
     // A copy of a list that calls may change while it is walked, in a pooled array; give it back with Release.
-    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    private static T[] Snapshot<T>(ListView<T> list, out int count)
     {
         count = list.Count;
         if (count == 0) return [];
@@ -268,7 +268,7 @@ public static partial class Engine
         if (o.LiveActive)
         {
             o.LiveActive = false;
-            var components = Snapshot(o._components, out int n);
+            var components = Snapshot(o.components, out int n);
             try
             {
                 for (int i = 0; i < n; i++)

@@ -83,7 +83,7 @@ public sealed class SceneObject : EngineObject
         Engine.RefreshActivation(this);
     }
 
-    public IReadOnlyList<Component> components => _components;
+    public ListView<Component> components => new(_components);
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;
 

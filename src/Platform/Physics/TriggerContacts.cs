@@ -131,7 +131,7 @@ internal static class TriggerContacts
     {
         if (target.IsDestroyed) return;
         _receivers.Clear();
-        _receivers.AddRange(target.components);
+        _receivers.AddRange(target._components);
         foreach (var c in _receivers)
         {
             if (!c.isActiveAndEnabled) continue;
