@@ -70,12 +70,18 @@ public sealed class WindowDevice : IFrameDevice
     /// <summary>Meshes the last drawn frame drew.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Mesh vertices the last drawn frame sent.</summary>
+    public long Vertices => _scene.Vertices;
+
     /// <summary>Whether static map geometry is drawn merged and repeated meshes instanced; a check turns both off to compare pictures.</summary>
     public bool Batching
     {
         get => _scene.MergeStatic && _scene.Instancing;
         set => _scene.MergeStatic = _scene.Instancing = value;
     }
+
+    /// <summary>Where the last presented frame's time went, in stopwatch ticks.</summary>
+    public FramePhases LastPhases { get; private set; }
 
     /// <summary>Where a captured frame is saved; a tool may point it elsewhere between captures.</summary>
     public string? CapturePath { get; set; }
@@ -110,21 +116,29 @@ public sealed class WindowDevice : IFrameDevice
     {
         _audio.PlayQueued();
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame.Collect();
         _scene.BeginFrame(_frame);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _scene.DrawTextureCameras(_frame.Cameras, _canvases.WantedRenderTargets(_frame));
         _view.Prepare(_frame.Cameras, width, height);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _view.Draw(_frame.Cameras, width, height);
+        Rlgl.DrawRenderBatchActive();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         _worldTexts.Draw(_frame, width, height);
         _canvases.DrawAll(_frame, width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
             _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
         if (AdOverlay.Playing() is { } ad) _canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
+        Rlgl.DrawRenderBatchActive();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         bool ok = !capture || SaveScreenshot();
         Raylib.EndDrawing();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastPhases = new FramePhases(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
         _input.Sample();
         WaitForNextFrame();
         return ok;
@@ -192,3 +206,6 @@ public sealed class WindowDevice : IFrameDevice
         Raylib.CloseWindow();
     }
 }
+
+/// <summary>A presented frame's phases in stopwatch ticks: gathering, the 3D view, the overlays and canvases, the buffer swap.</summary>
+public readonly record struct FramePhases(long Gather, long World, long Overlay, long Swap);

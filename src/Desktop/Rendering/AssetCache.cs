@@ -37,6 +37,7 @@ public sealed unsafe class AssetCache : IDisposable
     private readonly HashSet<string> _missingSprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundVoices?> _sounds = new(StringComparer.Ordinal);
     private Material _material;
+    private Shader _defaultShader;
     private bool _disposed;
 
     /// <summary>Loads everything from the asset folder beside the executable.</summary>
@@ -56,11 +57,14 @@ public sealed unsafe class AssetCache : IDisposable
     /// <summary>The material every scene mesh is drawn with; its diffuse colour is set per draw.</summary>
     public Material SceneMaterial => _material;
 
-    /// <summary>False when the scene shader did not compile and meshes are drawn flat by raylib's default shader.</summary>
-    public bool SceneShaderLoaded { get; private set; }
+    /// <summary>The scene shaders by mix of lights.</summary>
+    public LitPrograms Programs { get; private set; } = null!;
 
-    /// <summary>Location of a scene shader uniform, or -1.</summary>
-    public int UniformLocation(string name) => SceneShaderLoaded ? Raylib.GetShaderLocation(_material.Shader, name) : -1;
+    /// <summary>False when the scene shader did not compile and meshes are drawn flat by raylib's default shader.</summary>
+    public bool SceneShaderLoaded => Programs.Plain != null;
+
+    /// <summary>Draws the scene material's next meshes with that shader (one of <see cref="Programs"/>).</summary>
+    public void UseSceneShader(Shader shader) => _material.Shader = shader;
 
     /// <summary>The unit mesh of a shape.</summary>
     public Mesh MeshOf(PrimitiveShape shape) => _meshes.TryGetValue(shape, out var m) ? m : _meshes[PrimitiveShape.Cube];
@@ -173,8 +177,10 @@ public sealed unsafe class AssetCache : IDisposable
         _meshes.Clear();
         foreach (var mesh in _lowMeshes.Values) Raylib.UnloadMesh(mesh);
         _lowMeshes.Clear();
-        // Also unloads the scene shader when it is not raylib's default.
+        // The scene shaders are the programs' to unload; the material goes back to raylib's default shader first.
+        _material.Shader = _defaultShader;
         Raylib.UnloadMaterial(_material);
+        Programs.Dispose();
     }
 
     private void LoadMeshes()
@@ -218,9 +224,9 @@ public sealed unsafe class AssetCache : IDisposable
     private void LoadMaterial()
     {
         _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        SceneShaderLoaded = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-        if (SceneShaderLoaded) _material.Shader = shader;
+        _defaultShader = _material.Shader;
+        Programs = new LitPrograms();
+        if (Programs.Plain is { } plain) _material.Shader = plain.Shader;
         else Log.Error("The scene shader did not compile; meshes are drawn without lighting");
     }
 

@@ -25,7 +25,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model, bool low)> _seeThrough = new();
     private bool[] _covered = new bool[8];
-    private readonly int _unlitLoc;
     private readonly SceneLights _lights;
     private float _unlit = -1f;
     private bool _frontCulled;
@@ -33,21 +32,27 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(AssetCache assets)
     {
         _assets = assets;
-        _lights = new SceneLights(assets);
+        _lights = new SceneLights(assets.Programs, instanced: false);
         _batches = new StaticBatches(assets);
         _instanced = new InstancedDraws(assets);
         _drawOne = DrawMesh;
         _setFrontCulled = SetFrontCulled;
-        _unlitLoc = assets.UniformLocation(LitShader.Unlit);
     }
 
     /// <summary>Meshes drawn so far this frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices sent this frame, over every camera (what software GL shades per vertex).</summary>
+    public long Vertices { get; private set; }
+
+    /// <summary>Counts vertices of a draw for the frame's tally.</summary>
+    internal void CountVertices(long vertices) => Vertices += vertices;
+
     /// <summary>Takes this frame's renderers and lights; every camera then draws from them.</summary>
     public void BeginFrame(FrameObjects frame)
     {
         DrawCalls = 0;
+        Vertices = 0;
         _renderers.Clear();
         _statics.Clear();
         foreach (var r in frame.Renderers)
@@ -58,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _batches.Update(_statics);
         _lights.BeginFrame(frame.Lights);
+        if (_lights.Program is { } program) _assets.UseSceneShader(program.Shader);
         _instanced.BeginFrame(frame.Lights);
     }
 
@@ -144,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
             else DrawMesh(r, model, color, low);
         }
         DrawCalls += _instanced.Flush(_drawOne, _setFrontCulled);
+        Vertices += _instanced.FlushedVertices;
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         foreach (var (_, r, model, low) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White, low);
 
@@ -207,7 +214,9 @@ public sealed class SceneRenderer : IDisposable
         ref var albedo = ref _assets.SceneMaterial.Maps[(int)MaterialMapIndex.Albedo];
         var plain = albedo.Texture;
         if (texture != null) albedo.Texture = _assets.Textures.Of(texture);
-        Raylib.DrawMesh(_assets.MeshOf(r.shape, lowDetail), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+        var mesh = _assets.MeshOf(r.shape, lowDetail);
+        Vertices += mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        Raylib.DrawMesh(mesh, _assets.SceneMaterial, Matrix4x4.Transpose(model));
         if (texture != null) albedo.Texture = plain;
         DrawCalls++;
     }
@@ -218,6 +227,7 @@ public sealed class SceneRenderer : IDisposable
         SetLook(batch.Layer, batch.Unlit);
         SetFrontCulled(false);
         _assets.SetSceneColor(ColorConvert.ToRaylib(batch.Color));
+        Vertices += batch.Mesh.VertexCount;
         Raylib.DrawMesh(batch.Mesh, _assets.SceneMaterial, Matrix4x4.Identity);
         DrawCalls++;
     }
@@ -226,7 +236,11 @@ public sealed class SceneRenderer : IDisposable
     {
         _lights.ForLayer(layer);
         float u = unlit ? 1f : 0f;
-        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(_assets.SceneMaterial.Shader, _unlitLoc, u, ShaderUniformDataType.Float); }
+        if (u != _unlit && _lights.Program is { } program)
+        {
+            _unlit = u;
+            Raylib.SetShaderValue(program.Shader, program.Unlit, u, ShaderUniformDataType.Float);
+        }
     }
 
     private void SetFrontCulled(bool front)
@@ -236,7 +250,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(front ? CullFront : CullBack);
     }
 
-    /// <summary>Unloads the merged meshes and the instanced shader; call before the asset cache goes.</summary>
+    /// <summary>Unloads the merged meshes and the instanced material; call before the asset cache goes.</summary>
     public void Dispose()
     {
         _batches.Dispose();
