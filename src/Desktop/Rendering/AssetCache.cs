@@ -188,12 +188,12 @@ public sealed unsafe class AssetCache : IDisposable
         _meshes[PrimitiveShape.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, RoundSegments, RoundSegments);
         // raylib's cylinder stands on its base; the engine's is centred.
-        _meshes[PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, RoundSegments);
+        _meshes[PrimitiveShape.Cylinder] = UploadCylinder(RoundSegments);
         _meshLocal[PrimitiveShape.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
         // The capsule keeps its 1:2 proportions and is squeezed into the unit box, so a (1, 2, 1) size is a true capsule.
         _meshes[PrimitiveShape.Capsule] = UploadCapsule(RoundSegments);
         _lowMeshes[PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, LowRoundSegments, LowRoundSegments);
-        _lowMeshes[PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, LowRoundSegments);
+        _lowMeshes[PrimitiveShape.Cylinder] = UploadCylinder(LowRoundSegments);
         _lowMeshes[PrimitiveShape.Capsule] = UploadCapsule(LowRoundSegments);
         _meshLocal[PrimitiveShape.Capsule] = Matrix4x4.CreateScale(1f, 0.5f, 1f);
         _meshes[PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
@@ -205,6 +205,18 @@ public sealed unsafe class AssetCache : IDisposable
     private static Mesh UploadCapsule(int segments)
     {
         var (positions, normals, indices) = CapsuleMesh.Build(segments, segments / 2);
+        return UploadIndexed(positions, normals, null, indices);
+    }
+
+    // The window library's own cylinder has eight rows of side triangles, shaded per vertex for nothing.
+    private static Mesh UploadCylinder(int segments)
+    {
+        var (positions, normals, texCoords, indices) = CylinderMesh.Build(segments);
+        return UploadIndexed(positions, normals, texCoords, indices);
+    }
+
+    private static Mesh UploadIndexed(Vector3[] positions, Vector3[] normals, Vector2[]? texCoords, ushort[] indices)
+    {
         var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = indices.Length / 3 };
         // raylib frees these with its own allocator on unload, so they come from it too.
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
@@ -216,6 +228,7 @@ public sealed unsafe class AssetCache : IDisposable
             mesh.Vertices[i * 3] = positions[i].X; mesh.Vertices[i * 3 + 1] = positions[i].Y; mesh.Vertices[i * 3 + 2] = positions[i].Z;
             mesh.Normals[i * 3] = normals[i].X; mesh.Normals[i * 3 + 1] = normals[i].Y; mesh.Normals[i * 3 + 2] = normals[i].Z;
         }
+        for (int i = 0; texCoords != null && i < texCoords.Length; i++) { mesh.TexCoords[i * 2] = texCoords[i].X; mesh.TexCoords[i * 2 + 1] = texCoords[i].Y; }
         for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
