@@ -61,7 +61,7 @@ public sealed unsafe class AssetCache : IDisposable
     public LitPrograms Programs { get; private set; } = null!;
 
     /// <summary>False when the scene shader did not compile and meshes are drawn flat by raylib's default shader.</summary>
-    public bool SceneShaderLoaded => Programs.Plain != null;
+    public bool SceneShaderLoaded => Programs.Loaded(LitKind.Flat);
 
     /// <summary>Draws the scene material's next meshes with that shader (one of <see cref="Programs"/>).</summary>
     public void UseSceneShader(Shader shader) => _material.Shader = shader;
@@ -239,8 +239,7 @@ public sealed unsafe class AssetCache : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = _material.Shader;
         Programs = new LitPrograms();
-        if (Programs.Plain is { } plain) _material.Shader = plain.Shader;
-        else Log.Error("The scene shader did not compile; meshes are drawn without lighting");
+        if (!SceneShaderLoaded) Log.Error("The scene shader did not compile; meshes are drawn without lighting");
     }
 
     private FontSet LoadFonts(string folder)

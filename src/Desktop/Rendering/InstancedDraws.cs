@@ -36,15 +36,15 @@ public sealed unsafe class InstancedDraws : IDisposable
         _assets = assets;
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = _material.Shader;
-        _lights = new SceneLights(assets.Programs, instanced: true);
-        if (!assets.Programs.InstancedLoaded) Log.Warning("The instanced scene shader did not compile; repeated meshes are drawn one by one");
+        _lights = new SceneLights(assets.Programs, LitKind.Instanced);
+        if (!assets.Programs.Loaded(LitKind.Instanced)) Log.Warning("The instanced scene shader did not compile; repeated meshes are drawn one by one");
     }
 
     /// <summary>Vertices the last flush sent in instanced calls.</summary>
     public long FlushedVertices { get; private set; }
 
     /// <summary>Whether instanced calls can be made this frame.</summary>
-    public bool Ready => _lights.Program != null;
+    public bool Ready => _lights.Program != null && _assets.SceneShaderLoaded;
 
     /// <summary>Takes this frame's lights, as the scene shader does, and the instanced shader for their mix.</summary>
     public void BeginFrame(IReadOnlyList<Light> lights)

@@ -27,10 +27,10 @@ public sealed class LitProgram
     public int Ambient { get; }
     public int Unlit { get; }
 
-    /// <summary>Compiles a vertex shader with the scene's fragment shader; null when it does not compile.</summary>
-    public static unsafe LitProgram? Load(string vertex, bool instanced)
+    /// <summary>Compiles a pair of shaders; null when they do not compile.</summary>
+    public static unsafe LitProgram? Load(string vertex, string fragment, bool instanced)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, LitShader.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // raylib hands back its default shader when compiling fails.
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, LitShader.InstanceTransform);

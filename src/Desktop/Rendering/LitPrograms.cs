@@ -4,45 +4,53 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The scene shaders by mix of lights, plain and instanced: the one for so many directional and so many point lights
-/// has its lighting written out (<see cref="LitShader.Lighting"/>), compiled on first use and kept. The looping
-/// shader stands in for a mix that does not compile.
+/// The scene shaders by kind and mix of lights: the one for so many directional and so many point lights has its
+/// lighting written out (<see cref="LitShader.Lighting"/>), compiled on first use and kept. The looping shader of
+/// the kind stands in for a mix that does not compile.
 /// </summary>
 public sealed class LitPrograms : IDisposable
 {
-    private readonly Dictionary<(bool instanced, int directional, int point), LitProgram?> _mixes = new();
-    private readonly LitProgram? _plain, _instanced;
+    private readonly Dictionary<(LitKind kind, int directional, int point), LitProgram?> _mixes = new();
+    private readonly LitProgram?[] _general = new LitProgram?[3];
 
     public LitPrograms()
     {
-        _plain = LitProgram.Load(LitShader.Vertex, instanced: false);
-        _instanced = LitProgram.Load(LitShader.InstancedVertex, instanced: true);
+        foreach (var kind in Enum.GetValues<LitKind>()) _general[(int)kind] = Load(kind, LitShader.LoopLighting);
     }
 
-    /// <summary>The looping scene shader, or null when even it did not compile.</summary>
-    public LitProgram? Plain => _plain;
+    /// <summary>Whether the looping shader of a kind compiled; without the flat one meshes are drawn unlit.</summary>
+    public bool Loaded(LitKind kind) => _general[(int)kind] != null;
 
-    /// <summary>Whether instanced drawing has a shader at all.</summary>
-    public bool InstancedLoaded => _plain != null && _instanced != null;
-
-    /// <summary>The shader for that mix of lights; null only when no scene shader compiled.</summary>
-    public LitProgram? For(bool instanced, int directional, int point)
+    /// <summary>The shader of a kind for that mix of lights; null only when the kind has no shader at all.</summary>
+    public LitProgram? For(LitKind kind, int directional, int point)
     {
-        var any = instanced ? (InstancedLoaded ? _instanced : null) : _plain;
-        if (any == null) return null;
-        if (_mixes.TryGetValue((instanced, directional, point), out var known)) return known ?? any;
-        var program = LitProgram.Load(instanced ? LitShader.InstancedVertexFor(directional, point) : LitShader.VertexFor(directional, point), instanced);
-        if (program == null) Log.Warning($"The scene shader for {directional} directional and {point} point lights did not compile; the general one draws instead");
-        _mixes[(instanced, directional, point)] = program;
-        return program ?? any;
+        var general = _general[(int)kind];
+        if (general == null) return null;
+        if (!_mixes.TryGetValue((kind, directional, point), out var program))
+        {
+            program = Load(kind, LitShader.Lighting(directional, point));
+            if (program == null) Log.Warning($"The {kind} scene shader for {directional} directional and {point} point lights did not compile; the general one draws instead");
+            _mixes[(kind, directional, point)] = program;
+        }
+        return program ?? general;
     }
+
+    private static LitProgram? Load(LitKind kind, string lighting) => kind switch
+    {
+        LitKind.Instanced => LitProgram.Load(LitShader.InstancedVertex(lighting), LitShader.FlatFragment, instanced: true),
+        LitKind.Textured => LitProgram.Load(LitShader.Vertex(lighting), LitShader.TexturedFragment, instanced: false),
+        _ => LitProgram.Load(LitShader.Vertex(lighting), LitShader.FlatFragment, instanced: false),
+    };
 
     public void Dispose()
     {
         foreach (var program in _mixes.Values)
             if (program != null) Raylib.UnloadShader(program.Shader);
         _mixes.Clear();
-        if (_plain != null) Raylib.UnloadShader(_plain.Shader);
-        if (_instanced != null) Raylib.UnloadShader(_instanced.Shader);
+        for (int i = 0; i < _general.Length; i++)
+        {
+            if (_general[i] is { } program) Raylib.UnloadShader(program.Shader);
+            _general[i] = null;
+        }
     }
 }

@@ -2,9 +2,9 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The scene shader: colour times the main texture, with ambient plus up to <see cref="MaxLights"/> directional
-/// and point lights, lit per vertex (cheap under software GL). <see cref="VertexFor"/> writes the lighting out for a
+/// and point lights, lit per vertex (cheap under software GL). <see cref="Lighting"/> writes the lighting out for a
 /// given mix of lights, which software GL runs several times faster than the loop over light slots that
-/// <see cref="Vertex"/> keeps for any mix. Uniform names other than raylib's defaults are set by
+/// <see cref="LoopLighting"/> keeps for any mix; flat draws skip the texture lookup per pixel. Uniform names other than raylib's defaults are set by
 /// <see cref="SceneRenderer"/> and <see cref="SceneLights"/>.
 /// </summary>
 public static class LitShader
@@ -46,7 +46,7 @@ public static class LitShader
         """;
 
     /// <summary>Ambient plus every light in use that reaches, whatever its kind.</summary>
-    private const string LoopLighting = LightUniforms + """
+    public const string LoopLighting = LightUniforms + """
         vec3 litAt(vec3 world, vec3 n)
         {
             vec3 lit = ambientColor;
@@ -96,16 +96,8 @@ public static class LitShader
         return text.ToString();
     }
 
-    /// <summary><see cref="Vertex"/> with its lighting written out for that mix of lights.</summary>
-    public static string VertexFor(int directional, int point) => PlainVertex(Lighting(directional, point));
-
-    /// <summary><see cref="InstancedVertex"/> with its lighting written out for that mix of lights.</summary>
-    public static string InstancedVertexFor(int directional, int point) => Instanced(Lighting(directional, point));
-
-    /// <summary>The lit vertex shader for any mix of lights.</summary>
-    public static readonly string Vertex = PlainVertex(LoopLighting);
-
-    private static string PlainVertex(string lighting) => """
+    /// <summary>The lit vertex shader of single draws with that lighting.</summary>
+    public static string Vertex(string lighting) => """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -133,9 +125,7 @@ public static class LitShader
     /// transform (always 0, 0, 0 for a placement), which the shader reads and then clears. Placements are taken to have
     /// no shear, which holds for the scene's turned and scaled pieces.
     /// </summary>
-    public static readonly string InstancedVertex = Instanced(LoopLighting);
-
-    private static string Instanced(string lighting) => """
+    public static string InstancedVertex(string lighting) => """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -165,7 +155,8 @@ public static class LitShader
     /// <summary>Name of the per-instance transform attribute of <see cref="InstancedVertex"/>.</summary>
     public const string InstanceTransform = "instanceTransform";
 
-    public const string Fragment = """
+    /// <summary>The vertex colour times the main texture.</summary>
+    public const string TexturedFragment = """
         #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
@@ -174,6 +165,17 @@ public static class LitShader
         void main()
         {
             finalColor = fragColor * texture(texture0, fragTexCoord);
+        }
+        """;
+
+    /// <summary>The vertex colour alone, for draws without a texture (the texture lookup costs per pixel in software GL).</summary>
+    public const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }

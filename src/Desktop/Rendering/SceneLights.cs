@@ -12,7 +12,7 @@ namespace Desktop.Rendering;
 public sealed class SceneLights
 {
     private readonly LitPrograms _programs;
-    private readonly bool _instanced;
+    private readonly LitKind _kind;
     private readonly Light?[] _lights = new Light?[LitShader.MaxLights];
     private readonly Vector4[] _vectors = new Vector4[LitShader.MaxLights];
     private readonly Vector3[] _colors = new Vector3[LitShader.MaxLights];
@@ -22,11 +22,11 @@ public sealed class SceneLights
     private int _layer = -1;
 
     /// <param name="programs">Where the shaders come from.</param>
-    /// <param name="instanced">Whether the lights are for the instanced shaders.</param>
-    public SceneLights(LitPrograms programs, bool instanced)
+    /// <param name="kind">Which kind of scene shader the lights are set on.</param>
+    public SceneLights(LitPrograms programs, LitKind kind)
     {
         _programs = programs;
-        _instanced = instanced;
+        _kind = kind;
     }
 
     /// <summary>This frame's shader for its mix of lights; null when no scene shader compiled.</summary>
@@ -37,7 +37,7 @@ public sealed class SceneLights
     {
         _count = Budget(lights.Count, RenderSettings.qualityKnobs);
         int directional = Arrange(lights, _count, _lights);
-        Program = _programs.For(_instanced, directional, _count - directional);
+        Program = _programs.For(_kind, directional, _count - directional);
     }
 
     /// <summary>How many of that many lights a draw takes at a quality level's knobs (at least one, at most the shader's).</summary>

@@ -25,14 +25,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model, bool low)> _seeThrough = new();
     private bool[] _covered = new bool[8];
-    private readonly SceneLights _lights;
-    private float _unlit = -1f;
+    // Flat and textured single draws have a shader each, with the same lights.
+    private readonly SceneLights _lights, _texturedLights;
+    private readonly float[] _unlit = { -1f, -1f };
     private bool _frontCulled;
 
     public SceneRenderer(AssetCache assets)
     {
         _assets = assets;
-        _lights = new SceneLights(assets.Programs, instanced: false);
+        _lights = new SceneLights(assets.Programs, LitKind.Flat);
+        _texturedLights = new SceneLights(assets.Programs, LitKind.Textured);
         _batches = new StaticBatches(assets);
         _instanced = new InstancedDraws(assets);
         _drawOne = DrawMesh;
@@ -63,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _batches.Update(_statics);
         _lights.BeginFrame(frame.Lights);
-        if (_lights.Program is { } program) _assets.UseSceneShader(program.Shader);
+        _texturedLights.BeginFrame(frame.Lights);
         _instanced.BeginFrame(frame.Lights);
     }
 
@@ -194,8 +196,9 @@ public sealed class SceneRenderer : IDisposable
     private void SetLight()
     {
         _lights.Apply();
+        _texturedLights.Apply();
         _instanced.ApplyLights();
-        _unlit = -1f;
+        _unlit[0] = _unlit[1] = -1f;
     }
 
     private unsafe void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool lowDetail)
@@ -206,11 +209,11 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls++;
             return;
         }
-        SetLook(r.gameObject.layer, r.material?.unlit ?? false);
+        var texture = r.material?.mainTexture;
+        SetLook(r.gameObject.layer, r.material?.unlit ?? false, texture != null);
         // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
-        var texture = r.material?.mainTexture;
         ref var albedo = ref _assets.SceneMaterial.Maps[(int)MaterialMapIndex.Albedo];
         var plain = albedo.Texture;
         if (texture != null) albedo.Texture = _assets.Textures.Of(texture);
@@ -224,7 +227,7 @@ public sealed class SceneRenderer : IDisposable
     // Baked in world space with its windings already righted.
     private void DrawBatch(in StaticBatches.Batch batch)
     {
-        SetLook(batch.Layer, batch.Unlit);
+        SetLook(batch.Layer, batch.Unlit, textured: false);
         SetFrontCulled(false);
         _assets.SetSceneColor(ColorConvert.ToRaylib(batch.Color));
         Vertices += batch.Mesh.VertexCount;
@@ -232,15 +235,18 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void SetLook(int layer, bool unlit)
+    // The shader of the draw's kind, its lights for the layer and its lighting switch.
+    private void SetLook(int layer, bool unlit, bool textured)
     {
-        _lights.ForLayer(layer);
+        var lights = textured ? _texturedLights : _lights;
+        if (lights.Program is not { } program) return;
+        _assets.UseSceneShader(program.Shader);
+        lights.ForLayer(layer);
         float u = unlit ? 1f : 0f;
-        if (u != _unlit && _lights.Program is { } program)
-        {
-            _unlit = u;
-            Raylib.SetShaderValue(program.Shader, program.Unlit, u, ShaderUniformDataType.Float);
-        }
+        int kind = textured ? 1 : 0;
+        if (u == _unlit[kind]) return;
+        _unlit[kind] = u;
+        Raylib.SetShaderValue(program.Shader, program.Unlit, u, ShaderUniformDataType.Float);
     }
 
     private void SetFrontCulled(bool front)
