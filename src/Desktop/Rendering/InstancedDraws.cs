@@ -66,10 +66,11 @@ public sealed unsafe class InstancedDraws : IDisposable
     }
 
     /// <summary>
-    /// Draws every group gathered since the last flush; small groups go through <paramref name="drawOne"/>.
+    /// Draws every group gathered since the last flush; small groups go through <paramref name="drawOne"/>, and
+    /// <paramref name="prepareGroup"/> sets the GL state before a group's call, told whether its placements mirror.
     /// Returns the number of draw calls made here.
     /// </summary>
-    public int Flush(Action<MeshRenderer, Matrix4x4, Platform.Color, bool> drawOne, Action<bool> setFrontCulled)
+    public int Flush(Action<MeshRenderer, Matrix4x4, Platform.Color, bool> drawOne, Action<bool> prepareGroup)
     {
         int calls = 0;
         FlushedVertices = 0;
@@ -82,7 +83,7 @@ public sealed unsafe class InstancedDraws : IDisposable
             }
             else
             {
-                setFrontCulled(key.Mirrored);
+                prepareGroup(key.Mirrored);
                 DrawGroup(key, group);
                 calls++;
             }

@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly InstancedDraws _instanced;
     // Made once: a method group turned into a delegate at each call would allocate every frame.
     private readonly Action<MeshRenderer, Matrix4x4, Platform.Color, bool> _drawOne;
-    private readonly Action<bool> _setFrontCulled;
+    private readonly Action<bool> _prepareGroup;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model, bool low)> _seeThrough = new();
@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneLights _lights, _texturedLights;
     private readonly float[] _unlit = { -1f, -1f };
     private bool _frontCulled;
+    private bool _blendOff;
 
     public SceneRenderer(AssetCache assets)
     {
@@ -38,7 +39,7 @@ public sealed class SceneRenderer : IDisposable
         _batches = new StaticBatches(assets);
         _instanced = new InstancedDraws(assets);
         _drawOne = DrawMesh;
-        _setFrontCulled = SetFrontCulled;
+        _prepareGroup = PrepareGroup;
     }
 
     /// <summary>Meshes drawn so far this frame, over every camera.</summary>
@@ -151,12 +152,13 @@ public sealed class SceneRenderer : IDisposable
             else if (Instancing && IsPlain(r)) _instanced.Add(r, model, color, low);
             else DrawMesh(r, model, color, low);
         }
-        DrawCalls += _instanced.Flush(_drawOne, _setFrontCulled);
+        DrawCalls += _instanced.Flush(_drawOne, _prepareGroup);
         Vertices += _instanced.FlushedVertices;
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         foreach (var (_, r, model, low) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White, low);
 
         SetFrontCulled(false);
+        SetBlended(true);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -203,13 +205,15 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool lowDetail)
     {
+        var texture = r.material?.mainTexture;
+        // Blending an opaque flat colour gives the same pixel at a higher cost per pixel; a texture may hold alpha.
+        SetBlended(texture != null || color.a < 1f || r.mesh != null);
         if (r.mesh != null)
         {
             MeshPainter.Draw(r.mesh, model, ColorConvert.ToRaylib(color));
             DrawCalls++;
             return;
         }
-        var texture = r.material?.mainTexture;
         SetLook(r.gameObject.layer, r.material?.unlit ?? false, texture != null);
         // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
         SetFrontCulled(model.GetDeterminant() < 0f);
@@ -229,6 +233,7 @@ public sealed class SceneRenderer : IDisposable
     {
         SetLook(batch.Layer, batch.Unlit, textured: false);
         SetFrontCulled(false);
+        SetBlended(false);
         _assets.SetSceneColor(ColorConvert.ToRaylib(batch.Color));
         Vertices += batch.Mesh.VertexCount;
         Raylib.DrawMesh(batch.Mesh, _assets.SceneMaterial, Matrix4x4.Identity);
@@ -247,6 +252,21 @@ public sealed class SceneRenderer : IDisposable
         if (u == _unlit[kind]) return;
         _unlit[kind] = u;
         Raylib.SetShaderValue(program.Shader, program.Unlit, u, ShaderUniformDataType.Float);
+    }
+
+    // An instanced group is plain and opaque.
+    private void PrepareGroup(bool mirrored)
+    {
+        SetFrontCulled(mirrored);
+        SetBlended(false);
+    }
+
+    private void SetBlended(bool on)
+    {
+        if (on != _blendOff) return;
+        _blendOff = !on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     private void SetFrontCulled(bool front)
