@@ -93,7 +93,7 @@ public sealed class WindowDevice : IFrameDevice
         // The shop screen is modal: while it is open the pointer is its own and the game sees none.
         var service = CloudSaveManager.Service;
         bool shopOpen = service?.IsShopOpen == true;
-        var ad = AdOverlay.Playing();
+        var ad = _ads.Playing();
         _input.Read(Platform.Input.Next, Screen.width, Screen.height, pointerToGame: !shopOpen && ad is null);
         if (ad is { } playing && _ads.Pointer(_input.PointerHeld, _input.PointerPosition, Screen.width, Screen.height)) playing.Stop();
         else if (ad is null) _ads.Reset(_input.PointerHeld);
@@ -132,7 +132,7 @@ public sealed class WindowDevice : IFrameDevice
         _canvases.DrawAll(_frame, width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
             _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
-        if (AdOverlay.Playing() is { } ad) _canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
+        if (_ads.Playing() is { } ad) _canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
         Rlgl.DrawRenderBatchActive();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         bool ok = !capture || SaveScreenshot();
