@@ -61,8 +61,9 @@ if (checkDir is not null)
 }
 device.Batching = batching;
 Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window, {frames} frames each, batching {(batching ? "on" : "off")}");
-// Wall times suffer on a busy machine; the process's processor time (the software renderer's threads included) does less.
-Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"cpu ms",7} {"draws",6} {"bytes/frame",12}");
+// Wall times suffer on a busy machine; the process's processor time (the software renderer's threads included) and
+// the main thread's own processor time do less.
+Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"cpu ms",7} {"main cpu",8} {"draws",6} {"bytes/frame",12}");
 foreach (int n in counts)
 {
     for (; made < n; made++) AddCopy(made - 1);
@@ -71,6 +72,7 @@ foreach (int n in counts)
     var phases = new double[5];
     long draws = 0, verts = 0, bytes0 = GC.GetAllocatedBytesForCurrentThread();
     var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+    long main0 = ServerBench.ThreadClock.CurrentThreadNs();
     for (int f = 0; f < frames; f++)
     {
         long t0 = Stopwatch.GetTimestamp();
@@ -89,9 +91,10 @@ foreach (int n in counts)
     }
     long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frames;
     double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+    double mainCpu = (ServerBench.ThreadClock.CurrentThreadNs() - main0) / 1e6 / frames;
     Array.Sort(times);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {cpu,7:F2} {draws / frames,6} {bytes,12}  verts {verts / frames}  mean ms: game {phases[0] / frames:F2} gather {phases[1] / frames:F2} world {phases[2] / frames:F2} overlay {phases[3] / frames:F2} swap {phases[4] / frames:F2}"));
+        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {cpu,7:F2} {mainCpu,8:F2} {draws / frames,6} {bytes,12}  verts {verts / frames}  mean ms: game {phases[0] / frames:F2} gather {phases[1] / frames:F2} world {phases[2] / frames:F2} overlay {phases[3] / frames:F2} swap {phases[4] / frames:F2}"));
 }
 session.Save();
 return 0;
