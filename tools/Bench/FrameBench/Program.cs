@@ -2,7 +2,8 @@
 // (body and gun) in front of the camera until N player objects stand in the map, and times whole frames (input, game,
 // drawing) drawn as fast as possible. Prints median and 99th percentile frame times, draw calls and bytes allocated.
 // Run under a display (Xvfb at 1280x720 for comparable figures):
-//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600 --batching on|off]
+//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600 --batching on|off
+//       --deploy-menu on|off]
 // With --check-merge DIR it instead saves the view (with 8 player objects) drawn piece by piece and drawn merged and
 // instanced, and fails unless the two pictures match within a small tolerance; --compare A B compares two such
 // pictures (one saved before a renderer change, one after) the same way.
@@ -22,12 +23,14 @@ int[] counts = { 1, 8, 32 };
 int frames = 600;
 string? checkDir = null;
 bool batching = true;
+bool deployMenu = false;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--players") counts = args[i + 1].Split(',').Select(int.Parse).ToArray();
     else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     else if (args[i] == "--check-merge") checkDir = Path.GetFullPath(args[i + 1]);
     else if (args[i] == "--batching") batching = args[i + 1] != "off";
+    else if (args[i] == "--deploy-menu") deployMenu = args[i + 1] != "off";
 }
 string data = Path.Combine(Path.GetTempPath(), "boltline-framebench-" + Environment.ProcessId);
 if (!LaunchOptions.TryParse(["--data-dir", data], out var options, out var error))
@@ -60,7 +63,9 @@ if (checkDir is not null)
     return CheckMerge(checkDir);
 }
 device.Batching = batching;
-Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window, {frames} frames each, batching {(batching ? "on" : "off")}");
+// A player killed by bots waits in the deploy menu, over the match.
+if (deployMenu) p.EnterIntoDeployMenu();
+Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window{(deployMenu ? " in the deploy menu" : "")}, {frames} frames each, batching {(batching ? "on" : "off")}");
 // Wall times suffer on a busy machine; the process's processor time (the software renderer's threads included) and
 // the main thread's own processor time do less.
 Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"cpu ms",7} {"main cpu",8} {"draws",6} {"bytes/frame",12}");
