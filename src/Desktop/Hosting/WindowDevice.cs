@@ -24,8 +24,8 @@ public sealed class WindowDevice : IFrameDevice
     private readonly WindowInput _input;
     private readonly AssetCache _assets;
     private readonly SceneRenderer _scene;
-    private readonly CanvasRenderer _canvases;
-    private readonly WorldTextRenderer _worldTexts;
+    private CanvasRenderer? _canvases;
+    private WorldTextRenderer? _worldTexts;
     private readonly ScaledView _view;
     private readonly AudioOutput _audio;
     private readonly FrameObjects _frame = new();
@@ -37,6 +37,8 @@ public sealed class WindowDevice : IFrameDevice
     private double _lastFrameStart = double.NaN;
     private double _nextFrameDue;
     private bool _disposed;
+
+    private static readonly IReadOnlyDictionary<string, (int width, int height)> NoTargets = new Dictionary<string, (int width, int height)>();
 
     /// <param name="options">The command line: --device makes the mouse a finger, --screenshot fixes the frame time.</param>
     /// <param name="unlimitedRate">Draw as fast as possible (a --report run measures what a frame costs).</param>
@@ -57,8 +59,6 @@ public sealed class WindowDevice : IFrameDevice
         _input = new WindowInput(touchFromMouse: options.Device);
         _assets = new AssetCache(Path.Combine(AppContext.BaseDirectory, AssetCache.AssetFolderName));
         _scene = new SceneRenderer(_assets);
-        _canvases = new CanvasRenderer(_assets);
-        _worldTexts = new WorldTextRenderer(_assets);
         _view = new ScaledView(_assets, _scene);
         _audio = new AudioOutput(_assets);
         // Frames are paced here rather than inside raylib, so the window can be polled while a frame waits.
@@ -66,6 +66,11 @@ public sealed class WindowDevice : IFrameDevice
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    // Both need the fonts, which take tens of milliseconds to rasterise: made when a frame first draws a canvas or a
+    // world text, the window opens without waiting for them (at start, that is under the opening fade).
+    private CanvasRenderer Canvases => _canvases ??= new CanvasRenderer(_assets);
+    private WorldTextRenderer WorldTexts => _worldTexts ??= new WorldTextRenderer(_assets);
 
     /// <summary>Meshes the last drawn frame drew.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -120,7 +125,7 @@ public sealed class WindowDevice : IFrameDevice
         _frame.Collect();
         _scene.BeginFrame(_frame);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        _scene.DrawTextureCameras(_frame.Cameras, _canvases.WantedRenderTargets(_frame));
+        _scene.DrawTextureCameras(_frame.Cameras, _frame.RawImages.Count == 0 ? NoTargets : Canvases.WantedRenderTargets(_frame));
         _view.Prepare(_frame.Cameras, width, height);
 
         Raylib.BeginDrawing();
@@ -128,11 +133,11 @@ public sealed class WindowDevice : IFrameDevice
         _view.Draw(_frame.Cameras, width, height);
         Rlgl.DrawRenderBatchActive();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        _worldTexts.Draw(_frame, width, height);
-        _canvases.DrawAll(_frame, width, height);
+        if (_frame.WorldTexts.Count > 0) WorldTexts.Draw(_frame, width, height);
+        if (_frame.Canvases.Count > 0) Canvases.DrawAll(_frame, width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
-            _canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
-        if (_ads.Playing() is { } ad) _canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
+            Canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
+        if (_ads.Playing() is { } ad) Canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
         Rlgl.DrawRenderBatchActive();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         bool ok = !capture || SaveScreenshot();

@@ -36,23 +36,25 @@ public sealed unsafe class AssetCache : IDisposable
     private readonly List<Font> _ownedFonts = new();
     private readonly HashSet<string> _missingSprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundVoices?> _sounds = new(StringComparer.Ordinal);
+    private readonly string _assetFolder;
+    private FontSet? _fonts;
     private Material _material;
     private Shader _defaultShader;
     private bool _disposed;
 
-    /// <summary>Loads everything from the asset folder beside the executable.</summary>
+    /// <summary>Loads the meshes and the material now and the fonts from the asset folder beside the executable on first use.</summary>
     public AssetCache(string assetFolder)
     {
+        _assetFolder = assetFolder;
         LoadMeshes();
         LoadMaterial();
-        Fonts = LoadFonts(assetFolder);
     }
 
     /// <summary>The scene's textures, uploaded as their pixels change.</summary>
     public TextureUploads Textures { get; } = new();
 
-    /// <summary>The text faces.</summary>
-    public FontSet Fonts { get; }
+    /// <summary>The text faces, rasterised on first use (tens of milliseconds), so a window can show its first frame without them.</summary>
+    public FontSet Fonts => _fonts ??= LoadFonts(_assetFolder);
 
     /// <summary>The material every scene mesh is drawn with; its diffuse colour is set per draw.</summary>
     public Material SceneMaterial => _material;
