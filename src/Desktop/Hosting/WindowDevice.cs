@@ -31,6 +31,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly FrameObjects _frame = new();
     private readonly ShopOverlay _shop = new();
     private readonly AdOverlay _ads = new();
+    private ImmediateOverlay? _immediate;
     private readonly bool _fixedStep;
     private readonly bool _unlimitedRate;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
@@ -135,6 +136,7 @@ public sealed class WindowDevice : IFrameDevice
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_frame.WorldTexts.Count > 0) WorldTexts.Draw(_frame, width, height);
         if (_frame.Canvases.Count > 0) Canvases.DrawAll(_frame, width, height);
+        if (ImmediateGui.Controls.Count > 0) (_immediate ??= new ImmediateOverlay(_assets.Fonts)).Draw(width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
             Canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
         if (_ads.Playing() is { } ad) Canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);

@@ -11,6 +11,7 @@ namespace Desktop.Overlay;
 public sealed class AdOverlay
 {
     public const string VideoTitle = "Rewarded video";
+    public const string TestVideoTitle = "Rewarded video (test mode)";
     public const string InterstitialTitle = "Advertisement";
     public const string SkipCaption = "Skip";
     public const string CloseCaption = "Close";
@@ -24,7 +25,7 @@ public sealed class AdOverlay
     public (string Title, string Caption, float Progress, Action Stop)? Playing()
     {
         var video = AdServices.Video;
-        if (video.IsShowing) return (VideoTitle, SkipCaption, video.Progress, video.Skip);
+        if (video.IsShowing) return (video.TestMode ? TestVideoTitle : VideoTitle, SkipCaption, video.Progress, video.Skip);
         if (Manager()?.interstitial is { IsShowing: true } ad) return (InterstitialTitle, CloseCaption, ad.Progress, ad.Close);
         return null;
     }
