@@ -46,7 +46,14 @@ public class AdTestScreenTests
         var controls = ImmediateGui.Controls;
         Assert.All(controls.Where(c => c.Owner is InterstitialManager), c => Assert.True(c.Blocked));
         Assert.Contains(controls, c => c.Owner is VideoAdTester && c.Text == VideoAdTester.InitTestCaption && !c.Blocked);
-        Assert.Empty(LayoutCheck.Problems());
+        foreach (var (w, h) in Layout.ScreenLayoutTests.Sizes)
+        {
+            Screen.SetSize(w, h);
+            boot.Host.Step();
+            Assert.Empty(LayoutCheck.Problems());
+        }
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        boot.Host.Step();
         PointerClicks.On(boot.Host, Dialog.transform.Find("Panel_AdTest/Button_Close")!.gameObject);
         Assert.False(Dialog.activeSelf);
     }
