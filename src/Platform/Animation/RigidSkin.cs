@@ -39,7 +39,13 @@ public sealed class RigidSkin : Component
         }
     }
 
-    private static Matrix4x4 RigidPose(Transform t) => Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+    // Rotation then translation: the rotation matrix with the position as its translation row.
+    private static Matrix4x4 RigidPose(Transform t)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(t.rotation);
+        pose.Translation = t.position;
+        return pose;
+    }
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
 }
