@@ -168,10 +168,12 @@ public sealed class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>A descendant by slash path of child names ("Canvas/Image_Play"), inactive ones included.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var t = this;
-        var rest = path.AsSpan();
+        var rest = path;
         while (true)
         {
             int slash = rest.IndexOf('/');
