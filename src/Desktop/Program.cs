@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Desktop.Hosting;
 using Platform;
 
+var startup = new StartupTimeline();
+startup.Mark("runtime");
 if (!LaunchOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
@@ -11,9 +13,13 @@ if (!LaunchOptions.TryParse(args, out var options, out var error))
 try
 {
     using var session = GameSession.Open(options, options.Headless ? "headless" : "window");
+    startup.Mark("profile");
     using IFrameDevice device = options.Headless ? new HeadlessDevice() : new WindowDevice(options, options.Report);
+    startup.Mark(options.Headless ? "host" : "window");
     session.Begin();
-    var loop = new FrameLoop(device, options.Frames, options.ScreenshotPath is not null, options.Report ? new FrameReport(Console.Out) : null);
+    startup.Mark("content");
+    var report = options.Report ? new FrameReport(Console.Out, startup) : null;
+    var loop = new FrameLoop(device, options.Frames, options.ScreenshotPath is not null, report);
     // Ctrl+C or a termination request ends the game like closing the window: the store is saved.
     using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopLoop);
     using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopLoop);

@@ -67,7 +67,11 @@ public sealed class GameSession : IDisposable
         return new GameSession(store, options, baseFolder, profileLock);
     }
 
-    /// <summary>Sets the platform facts, registers the content and loads the first scene; after the window exists, so it sees the real screen.</summary>
+    /// <summary>
+    /// Sets the platform facts, registers the content and asks for the first scene; after the window exists, so it sees
+    /// the real screen. The first scene loads in the first frame, like every later scene, so its load is frame time
+    /// that the opening fade counts rather than a wait before it.
+    /// </summary>
     public void Begin()
     {
         PlatformInfo.Apply(_options);
@@ -75,7 +79,7 @@ public sealed class GameSession : IDisposable
         CloudSaveSettings.Use(_baseFolder, _options.Profile);
         NetworkRegions.UseServerForAll(_options.ServerHost, _options.ServerPort);
         GameContent.RegisterAll();
-        Scenes.LoadNow(GameContent.FirstScene);
+        Scenes.Load(GameContent.FirstScene);
     }
 
     /// <summary>Writes the store on quit; false (and logged) when it could not be written.</summary>

@@ -34,9 +34,17 @@ public sealed partial class BotBehaviour
     }
 
     /// <summary>Picks a random waypoint to patrol to, at most once per 5 s; a map without waypoints leaves the bot where it is.</summary>
+    // While false the search would end at once, so it is not started at all.
+    private bool CanFindNewDestination => !isFindingNewDestination && myState == State.Patrol && waypoints.Length > 0;
+
+    private void StartFindingNewDestination()
+    {
+        if (CanFindNewDestination) StartRoutine(FindNewDestination());
+    }
+
     public IEnumerator FindNewDestination()
     {
-        if (isFindingNewDestination || myState != State.Patrol || waypoints.Length == 0) yield break;
+        if (!CanFindNewDestination) yield break;
         isFindingNewDestination = true;
         nextWaypointId = Rng.Range(0, waypoints.Length);
         destination = waypoints[nextWaypointId];

@@ -85,10 +85,12 @@ public sealed partial class BotBehaviour
     public IEnumerator ClearingLoop()
     {
         for (int i = 0; i < botId - PlayerController.BotIdThreshold; i++) yield return null;
+        // One wait, yielded again each pass: a yielded wait starts counting afresh.
+        var second = new WaitSeconds(1f);
         while (true)
         {
             if (myState != State.Fight || !canFire) FindNewClearingPosition();
-            yield return new WaitSeconds(1f);
+            yield return second;
         }
     }
 

@@ -159,7 +159,7 @@ public sealed partial class BotBehaviour : Component
         if (TargetDead)
         {
             myState = State.Chase;
-            StartRoutine(FindNewDestination());
+            StartFindingNewDestination();
         }
     }
 
@@ -175,14 +175,14 @@ public sealed partial class BotBehaviour : Component
             freezeTimer += _dt;
             if (freezeTimer > 1f)
             {
-                StartRoutine(FindNewDestination());
+                StartFindingNewDestination();
                 freezeTimer = 0f;
             }
         }
-        if (agent.isOnNavMesh && agent.remainingDistance < 5f) StartRoutine(FindNewDestination());
+        if (agent.isOnNavMesh && agent.remainingDistance < 5f) StartFindingNewDestination();
         Clearing();
         LookClearingPosition();
-        if (nextWaypointId >= 0 && nextWaypointId < isClearedWaypoint.Length && isClearedWaypoint[nextWaypointId]) StartRoutine(FindNewDestination());
+        if (nextWaypointId >= 0 && nextWaypointId < isClearedWaypoint.Length && isClearedWaypoint[nextWaypointId]) StartFindingNewDestination();
     }
 
     private void Chase()
@@ -197,7 +197,7 @@ public sealed partial class BotBehaviour : Component
         if (TargetDead)
         {
             myState = State.Patrol;
-            StartRoutine(FindNewDestination());
+            StartFindingNewDestination();
         }
         if (t < ChaseLookSeconds)
         {

@@ -89,7 +89,10 @@ public static class MatchRules
 
     /// <summary>The deploy button's caption while the menu counts: seconds shown as the nearest whole number, halves to even.</summary>
     public static string CountdownText(string head, float seconds) =>
-        head + ((int)MathF.Round(Math.Clamp(seconds, -1e6f, 1e6f))).ToString(CultureInfo.InvariantCulture);
+        head + CountdownValue(seconds).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The whole number a countdown shows for <paramref name="seconds"/>.</summary>
+    public static int CountdownValue(float seconds) => (int)MathF.Round(Math.Clamp(seconds, -1e6f, 1e6f));
 
     /// <summary>The Escape deposit: half the deploy cost, halves rounded to the even neighbour.</summary>
     public static int EscapeDeposit(int deployCost) => (int)Math.Round(deployCost / 2.0, MidpointRounding.ToEven);

@@ -27,11 +27,22 @@ public static class CombatDisplay
     /// </summary>
     public static (Vector2 position, Vector2 size)[] ReticleArms(float spread, float screenSize, float zoom, bool aiming)
     {
+        var arms = new (Vector2 position, Vector2 size)[4];
+        ReticleArms(spread, screenSize, zoom, aiming, arms);
+        return arms;
+    }
+
+    /// <summary>The four arms written into <paramref name="arms"/> (at least four long), as the array form returns them.</summary>
+    public static void ReticleArms(float spread, float screenSize, float zoom, bool aiming, Span<(Vector2 position, Vector2 size)> arms)
+    {
         float d = spread * screenSize * zoom;
         float l = aiming ? 1f : ArmLength;
         var upright = new Vector2(1f, l) * screenSize;
         var flat = new Vector2(l, 1f) * screenSize;
-        return new[] { (new Vector2(0f, d), upright), (new Vector2(d, 0f), flat), (new Vector2(0f, -d), upright), (new Vector2(-d, 0f), flat) };
+        arms[0] = (new Vector2(0f, d), upright);
+        arms[1] = (new Vector2(d, 0f), flat);
+        arms[2] = (new Vector2(0f, -d), upright);
+        arms[3] = (new Vector2(-d, 0f), flat);
     }
 
     /// <summary>

@@ -125,14 +125,15 @@ public static class MatchProtocol
 
     private static object? Convert(Kind kind, object raw) => kind switch
     {
-        Kind.Int => raw as int?,
-        Kind.Float => raw as float?,
-        Kind.Bool => raw as bool?,
+        // The boxed value itself, not a fresh box of it.
+        Kind.Int => raw is int ? raw : null,
+        Kind.Float => raw is float ? raw : null,
+        Kind.Bool => raw is bool ? raw : null,
         Kind.String => raw as string,
         Kind.IntOrString => raw is int or string ? raw : null,
         Kind.GunType => raw switch
         {
-            Item.GunType g => g,
+            Item.GunType => raw,
             int i when Enum.IsDefined((Item.GunType)i) => (Item.GunType)i,
             _ => null,
         },

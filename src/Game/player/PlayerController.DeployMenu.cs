@@ -124,12 +124,12 @@ public sealed partial class PlayerController
             }
             caption = cancelDeployTimer > KilledInActionThreshold
                 ? "<color=red>Killed In Action</color>"
-                : MatchRules.CountdownText("Preparing ", cancelDeployTimer);
+                : Countdown("Preparing ", cancelDeployTimer);
             if (RootIsOnline()) cancelDeployTimer -= dt;
         }
         else
         {
-            caption = MatchRules.CountdownText("Deploy ", forceDeployTimer);
+            caption = Countdown("Deploy ", forceDeployTimer);
             hp = -1f;
             forceDeployTimer -= dt;
             if (forceDeployTimer < 0f && HasFlag(PlayerStateFlag.InDeployMenu)) ExitFromDeployMenu();
@@ -278,6 +278,17 @@ public sealed partial class PlayerController
             markers[i] = copy.GetComponent<RectTransform>() ?? copy.AddComponent<RectTransform>();
         }
         return markers;
+    }
+
+    // The caption's number changes once a second, so its text is made only then.
+    [NotCopied] private (string head, int value, string text)? _countdown;
+
+    private string Countdown(string head, float seconds)
+    {
+        int value = MatchRules.CountdownValue(seconds);
+        if (_countdown is not { } last || last.value != value || !ReferenceEquals(last.head, head))
+            _countdown = last = (head, value, MatchRules.CountdownText(head, seconds));
+        return last.text;
     }
 
     private void SetMenuText(string path, string text)

@@ -55,7 +55,8 @@ public sealed partial class PlayerController
     {
         if (_reticleRts.Length != reticles.Length) _reticleRts = reticles.Select(r => r.gameObject.GetComponent<RectTransform>()).ToArray();
         if (_reticleRts.Length < 4) return;
-        var arms = CombatDisplay.ReticleArms(spreadAmount, screenSizeAmount, zoomAmount, HasFlag(PlayerStateFlag.ADS));
+        Span<(Vector2 position, Vector2 size)> arms = stackalloc (Vector2, Vector2)[4];
+        CombatDisplay.ReticleArms(spreadAmount, screenSizeAmount, zoomAmount, HasFlag(PlayerStateFlag.ADS), arms);
         float pixelsPerUnit = PixelsPerUnit(reticles[0].parent);
         for (int k = 0; k < 4; k++)
         {

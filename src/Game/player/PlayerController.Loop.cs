@@ -164,7 +164,7 @@ public sealed partial class PlayerController
     /// <summary>The local player's per-frame step.</summary>
     public void LocalPlayerUpdate()
     {
-        if (NetworkService.IsMasterClient && currentMap != -1) SetRoomProperty(RoomKey.Map, currentMap);
+        if (NetworkService.IsMasterClient && currentMap != -1) SetRoomPropertyIfChanged(RoomKey.Map, currentMap);
         CallSimpleShadow();
         if (transform.position.Y < FallOutHeight) Suicide();
 

@@ -16,7 +16,7 @@ public sealed partial class PlayerController
         MatchProtocol.CheckPlayerWrite(k, value);
         if (id > BotIdThreshold)
         {
-            Put(botInfoTable, BotKey(id, k), value);
+            Put(botInfoTable, CachedBotKey(id, k), value);
             return;
         }
         if (NetworkService.FindPlayer(id) != null)
@@ -33,7 +33,7 @@ public sealed partial class PlayerController
     {
         string k = KeyText(key);
         object? raw;
-        if (id > BotIdThreshold) botInfoTable.TryGetValue(BotKey(id, k), out raw);
+        if (id > BotIdThreshold) botInfoTable.TryGetValue(CachedBotKey(id, k), out raw);
         else if (NetworkService.OfflineMode) offlinePlayerInfoTable.TryGetValue(k, out raw);
         else raw = NetworkService.FindPlayer(id)?.Properties.GetValueOrDefault(k);
         return MatchProtocol.ReadPlayer(k, raw);
@@ -45,6 +45,13 @@ public sealed partial class PlayerController
         string k = KeyText(key);
         MatchProtocol.CheckRoomWrite(k, value);
         NetworkService.SetRoomProperty(k, MatchProtocol.ToNetwork(value));
+    }
+
+    /// <summary>Writes a whole-number room value unless the room holds it already (online an unchanged value is not sent either); per-frame writers make no box then.</summary>
+    public void SetRoomPropertyIfChanged(string key, int value)
+    {
+        if (GetRoomProperty(key, withoutFilter: true) is int held && held == value) return;
+        SetRoomProperty(key, value);
     }
 
     /// <summary>The room value, or null when absent or of the wrong type; a stored "GameMode" of 3 reads as 0 unless <paramref name="withoutFilter"/>.</summary>
@@ -62,7 +69,7 @@ public sealed partial class PlayerController
     {
         if (id > BotIdThreshold)
         {
-            botInfoTable.TryGetValue(BotKey(id, PlayerKey.Nickname), out var raw);
+            botInfoTable.TryGetValue(CachedBotKey(id, PlayerKey.Nickname), out var raw);
             return MatchProtocol.ReadPlayer(PlayerKey.Nickname, raw) as string;
         }
         if (NetworkService.OfflineMode) return NetworkService.NickName;
@@ -71,6 +78,15 @@ public sealed partial class PlayerController
 
     /// <summary>The bot table key of a bot's value.</summary>
     public static string BotKey(int botId, string key) => "Bot_" + botId + "_" + key;
+
+    // Bot values are read every frame; their keys are made once.
+    [NotCopied] private readonly Dictionary<(int, string), string> _botKeys = new();
+
+    private string CachedBotKey(int botId, string key)
+    {
+        if (!_botKeys.TryGetValue((botId, key), out var k)) _botKeys[(botId, key)] = k = BotKey(botId, key);
+        return k;
+    }
 
     private static string KeyText(object key)
     {

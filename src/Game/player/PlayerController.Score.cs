@@ -30,6 +30,8 @@ public sealed partial class PlayerController
     {
         // The canvas scales with the window, so the line takes 30/600 of its reference height.
         if (teamScoreText != null) teamScoreText.fontSize = (int)(ReferenceCanvasHeight() * 30f / 600f);
+        // One wait, yielded again each pass: a yielded wait starts counting afresh.
+        var pause = new WaitSeconds(ScorePassInterval);
         while (true)
         {
             if (HasFlag(PlayerStateFlag.InResult) || HasFlag(PlayerStateFlag.PrepareForResultScreen))
@@ -38,7 +40,7 @@ public sealed partial class PlayerController
                 continue;
             }
             ScorePass();
-            yield return new WaitSeconds(ScorePassInterval);
+            yield return pause;
         }
     }
 
@@ -51,16 +53,33 @@ public sealed partial class PlayerController
         int? myTeam = GetPlayerProperty(OwnId, PlayerKey.Team) as int?;
         int our = myTeam switch { null => 0, 1 => score1, _ => score2 };
         int foe = myTeam switch { null => 0, 1 => score2, _ => score1 };
-        var entries = PlayerEntries();
-        int kills = entries.Sum(e => e.Kill ?? 0);
-        int deaths = entries.Sum(e => e.Death ?? 0);
+        var entries = _scoreEntries;
+        FillPlayerEntries(entries);
+        int kills = 0, deaths = 0;
+        foreach (var e in entries)
+        {
+            kills += e.Kill ?? 0;
+            deaths += e.Death ?? 0;
+        }
 
         if (mode == Mode.Escape && GetPlayerProperty(OwnId, PlayerKey.Death) is int own && own > 0) EndMatch(-1);
         string? limit = GetRoomProperty(RoomKey.MatchLimit) as string;
-        SetLabel(teamScoreText, ScoreRules.ScoreLine(mode, our, foe, limit, entries.Count, deaths, totalLootedMoney));
+        SetLabel(teamScoreText, ScoreLine(mode, our, foe, limit, entries.Count, deaths, totalLootedMoney));
 
         if (NetworkService.IsMasterClient) DetectEnd(mode, kills, our, foe, limit, myTeam, entries);
         KeepWaitingRoom(mode, entries);
+    }
+
+    // The pass runs every second; its list and its line are made again only when something changed.
+    [NotCopied] private readonly List<ScoreRules.Entry> _scoreEntries = new();
+    [NotCopied] private ((int?, int, int, string?, int, int, int) inputs, string text)? _scoreLine;
+
+    private string ScoreLine(int? mode, int our, int foe, string? limit, int entries, int deaths, int looted)
+    {
+        var inputs = (mode, our, foe, limit, entries, deaths, looted);
+        if (_scoreLine is not { } last || last.inputs != inputs)
+            _scoreLine = last = (inputs, ScoreRules.ScoreLine(mode, our, foe, limit, entries, deaths, looted));
+        return last.text;
     }
 
     private void DetectEnd(int? mode, int kills, int our, int foe, string? limit, int? myTeam, IReadOnlyList<ScoreRules.Entry> entries)
@@ -70,8 +89,8 @@ public sealed partial class PlayerController
             if (kills == 0)
             {
                 // A new match starts from clean scores.
-                SetRoomProperty(RoomKey.TeamScore1, 0);
-                SetRoomProperty(RoomKey.TeamScore2, 0);
+                SetRoomPropertyIfChanged(RoomKey.TeamScore1, 0);
+                SetRoomPropertyIfChanged(RoomKey.TeamScore2, 0);
                 return;
             }
             if (ScoreRules.TdmWinner(our, foe, limit, myTeam) is int winner) EndMatch(winner);
@@ -141,14 +160,21 @@ public sealed partial class PlayerController
     public List<ScoreRules.Entry> PlayerEntries()
     {
         var entries = new List<ScoreRules.Entry>();
+        FillPlayerEntries(entries);
+        return entries;
+    }
+
+    private void FillPlayerEntries(List<ScoreRules.Entry> entries)
+    {
+        entries.Clear();
         if (isOnline)
         {
-            foreach (var p in NetworkService.PlayerList) entries.Add(EntryOf(p.ActorNumber));
-            return entries;
+            var players = NetworkService.PlayerList;
+            for (int i = 0; i < players.Count; i++) entries.Add(EntryOf(players[i].ActorNumber));
+            return;
         }
         entries.Add(EntryOf(OwnId));
-        for (int n = 1; botInfoTable.ContainsKey(BotKey(MatchRules.BotId(n), PlayerKey.Nickname)); n++) entries.Add(EntryOf(MatchRules.BotId(n)));
-        return entries;
+        for (int n = 1; botInfoTable.ContainsKey(CachedBotKey(MatchRules.BotId(n), PlayerKey.Nickname)); n++) entries.Add(EntryOf(MatchRules.BotId(n)));
     }
 
     private ScoreRules.Entry EntryOf(int id) => new(id, GetPlayerNickname(id), GetPlayerProperty(id, PlayerKey.Team) as int?,

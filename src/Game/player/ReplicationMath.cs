@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Platform;
 
@@ -86,8 +87,15 @@ public static class ReplicationMath
         var (clip, direction) = meanSquaredSpeed <= 1f ? (IdleClip, 1f)
             : sprinting ? (SprintClip, 1f)
             : sector is { } s ? SectorClip(s) : (IdleClip, 1f);
-        return (handgun ? clip + HandgunSuffix : clip, direction);
+        return (handgun ? HandgunClip(clip) : clip, direction);
     }
+
+    // The handgun clip names, made once: the body clip is chosen every frame.
+    private static readonly FrozenDictionary<string, string> HandgunClips =
+        new[] { IdleClip, SprintClip, RunClipPrefix + "0", RunClipPrefix + "45", RunClipPrefix + "90", RunClipPrefix + "270", RunClipPrefix + "315" }
+            .ToFrozenDictionary(c => c, c => c + HandgunSuffix, StringComparer.Ordinal);
+
+    private static string HandgunClip(string clip) => HandgunClips.TryGetValue(clip, out var named) ? named : clip + HandgunSuffix;
 
     /// <summary>Playback speed of the body clip: the direction times the mean squared speed scaled into -1..1.</summary>
     public static float PlaybackSpeed(float direction, float meanSquaredSpeed, bool sprinting) =>

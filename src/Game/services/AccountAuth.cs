@@ -107,7 +107,9 @@ public sealed partial class AccountAuth : Component
     }
 
     private bool AnyPanelOpen() =>
-        new[] { resisterScreen, loginScreen, logoutScreen, emailResisterScreen, resetScreen }.Any(p => p && p!.activeSelf);
+        IsOpen(resisterScreen) || IsOpen(loginScreen) || IsOpen(logoutScreen) || IsOpen(emailResisterScreen) || IsOpen(resetScreen);
+
+    private static bool IsOpen(SceneObject? panel) => panel && panel!.activeSelf;
 
     /// <summary>The developer state label's text for a user, or "null".</summary>
     public static string StateText(AccountUser? user)

@@ -22,6 +22,9 @@ public sealed class Animation : Component
     [NotCopied] private readonly HashSet<string> _missingBones = new(StringComparer.Ordinal);
     [NotCopied] private readonly Dictionary<Transform, Blend> _blend = new();
     [NotCopied] private readonly List<AnimationEvent> _dueEvents = new();
+    [NotCopied] private readonly List<AnimationState> _ending = new();
+    // Lent to the event calls of one sampling; a handler that samples again gets a list of its own.
+    [NotCopied] private List<AnimationEvent>? _spareFiring = new();
 
     private struct Blend
     {
@@ -68,7 +71,11 @@ public sealed class Animation : Component
             Log.Warning($"{gameObject.name} has no clip {name} to play");
             return false;
         }
-        foreach (var other in _playing.ToArray()) if (other != state && other.layer == state.layer) StopState(other);
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var other = _playing[i];
+            if (other != state && other.layer == state.layer) StopState(other);
+        }
         StartState(state, rewind: true);
         state.weight = 1f;
         state.TargetWeight = 1f;
@@ -111,7 +118,7 @@ public sealed class Animation : Component
     /// <summary>Stops every clip; the bones keep the pose they have.</summary>
     public void Stop()
     {
-        foreach (var s in _playing.ToArray()) StopState(s);
+        for (int i = _playing.Count - 1; i >= 0; i--) StopState(_playing[i]);
     }
 
     /// <summary>Stops the named clip.</summary>
@@ -128,21 +135,32 @@ public sealed class Animation : Component
         if (_playing.Count == 0) return;
         _dueEvents.Clear();
         _blend.Clear();
-        var ending = new List<AnimationState>();
+        _ending.Clear();
         // Higher layers go last, so they can override what the lower ones posed.
         SortByLayer(_playing);
-        foreach (var state in _playing)
+        for (int i = 0; i < _playing.Count; i++)
         {
+            var state = _playing[i];
             AdvanceState(state, dt, out bool ended);
-            if (ended) ending.Add(state);
+            if (ended) _ending.Add(state);
             if (state.weight > 0f) Accumulate(state);
         }
         ApplyPose();
-        foreach (var s in ending) StopState(s);
-        foreach (var s in _playing.ToArray())
+        foreach (var s in _ending) StopState(s);
+        _ending.Clear();
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var s = _playing[i];
             if (s.TargetWeight <= 0f && s.weight <= 0f) StopState(s);
+        }
+        if (_dueEvents.Count == 0) return;
         // Handlers may start or stop clips, so they run after the pose and the bookkeeping are done.
-        foreach (var e in _dueEvents.ToArray()) gameObject.CallByName(e.functionName, e.stringParameter);
+        var firing = _spareFiring ?? new List<AnimationEvent>();
+        _spareFiring = null;
+        firing.AddRange(_dueEvents);
+        foreach (var e in firing) gameObject.CallByName(e.functionName, e.stringParameter);
+        firing.Clear();
+        _spareFiring = firing;
     }
 
     private void StartState(AnimationState state, bool rewind)
@@ -202,16 +220,25 @@ public sealed class Animation : Component
 
     private void CollectEvents(AnimationClip clip, float from, float to, bool inclusive)
     {
-        foreach (var e in clip.events)
+        var events = clip.events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
             if ((inclusive ? e.time >= from : e.time > from) && e.time <= to) _dueEvents.Add(e);
+        }
     }
 
     private void Accumulate(AnimationState state)
     {
         float w = state.weight;
-        foreach (var curve in state.clip.curves)
+        var curves = state.clip.curves;
+        var bones = state.Bones ??= new Transform?[curves.Count];
+        for (int i = 0; i < curves.Count; i++)
         {
-            var bone = Bone(curve.path);
+            var curve = curves[i];
+            // The bone found last time, while it lives; else found again by its path.
+            var bone = bones[i];
+            if (bone == null || bone.gameObject.IsDestroyed) bones[i] = bone = Bone(curve.path);
             if (bone == null || !state.Moves(bone)) continue;
             _blend.TryGetValue(bone, out var b);
             if (state.layer > b.Layer) b = OverLayer(b, state.layer, w);

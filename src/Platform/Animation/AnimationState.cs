@@ -73,6 +73,8 @@ public sealed class AnimationState
         return false;
     }
 
+    /// <summary>Per curve of the clip, the bone it last posed on this object.</summary>
+    internal Transform?[]? Bones;
     internal float TargetWeight;
     internal float FadeRate;
     internal float EventsFrom;

@@ -35,7 +35,7 @@ public sealed class BoneCurve
     public Vector3 SamplePosition(float time)
     {
         if (_positions.Length == 0) return Vector3.Zero;
-        int i = Segment(_positions.Length, j => _positions[j].time, time, out float t);
+        int i = Segment(_positions, time, out float t);
         return i < 0 ? _positions[0].value : i >= _positions.Length - 1 ? _positions[^1].value
             : Vector3.Lerp(_positions[i].value, _positions[i + 1].value, t);
     }
@@ -44,26 +44,29 @@ public sealed class BoneCurve
     public Quaternion SampleRotation(float time)
     {
         if (_rotations.Length == 0) return Quaternion.Identity;
-        int i = Segment(_rotations.Length, j => _rotations[j].time, time, out float t);
+        int i = Segment(_rotations, time, out float t);
         return i < 0 ? _rotations[0].value : i >= _rotations.Length - 1 ? _rotations[^1].value
             : Quaternion.Slerp(_rotations[i].value, _rotations[i + 1].value, t);
     }
 
-    // The index of the key at or before time (-1 before the first), with the fraction toward the next key.
-    private static int Segment(int count, Func<int, float> timeAt, float time, out float t)
+    // The index of the last key at or before time (-1 before the first), with the fraction toward the next key.
+    private static int Segment<T>((float time, T value)[] keys, float time, out float t)
     {
         t = 0f;
-        if (time <= timeAt(0)) return -1;
-        for (int i = 0; i < count - 1; i++)
+        int count = keys.Length;
+        if (time <= keys[0].time) return -1;
+        // The first key after time, by halving; keys are sorted.
+        int lo = 1, hi = count;
+        while (lo < hi)
         {
-            float a = timeAt(i), b = timeAt(i + 1);
-            if (time < b)
-            {
-                t = b > a ? (time - a) / (b - a) : 1f;
-                return i;
-            }
+            int mid = (lo + hi) >> 1;
+            if (time < keys[mid].time) hi = mid;
+            else lo = mid + 1;
         }
-        return count - 1;
+        if (lo >= count) return count - 1;
+        float a = keys[lo - 1].time, b = keys[lo].time;
+        t = b > a ? (time - a) / (b - a) : 1f;
+        return lo - 1;
     }
 
     private static void CheckTime(float time)

@@ -25,10 +25,13 @@ public sealed class SoundSource : Component
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
     {
         if (clip is null || mute || !isActiveAndEnabled) return;
-        float v = volume * volumeScale * Attenuation(transform.position, Camera.main?.transform.position, spatialBlend, maxDistance);
+        float v = volume * volumeScale * Attenuation(transform.position, Listener()?.transform.position, spatialBlend, maxDistance);
         if (!(v > 0f) || !float.IsFinite(v) || !(pitch > 0f) || !float.IsFinite(pitch)) return;
         SoundQueue.Add(new PlayedSound(clip, v, pitch, transform.position));
     }
+
+    // The main camera (see Camera.main), found without making a list for every sound.
+    private static Camera? Listener() => Engine.FirstWithTag<Camera>("MainCamera", static c => c.enabled);
 
     /// <summary>Volume factor of a sound at <paramref name="at"/> heard from <paramref name="listener"/>: linear fade to <paramref name="maxDistance"/>, mixed by the blend.</summary>
     public static float Attenuation(System.Numerics.Vector3 at, System.Numerics.Vector3? listener, float blend, float maxDistance)

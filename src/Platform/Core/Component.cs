@@ -87,7 +87,9 @@ public abstract class Component : EngineObject
 
     public void StopAllRoutines()
     {
-        foreach (var r in Routines.ToArray()) r.Stop();
+        // Each stop takes the routine off the list.
+        for (int i = Routines.Count - 1; i >= 0; i--)
+            if (i < Routines.Count) Routines[i].Stop();
     }
 
     /// <summary>Calls a method of this component by name after <paramref name="delay"/> seconds.</summary>

@@ -23,6 +23,7 @@ public static partial class Engine
         internal readonly Dictionary<FramePhase, List<Action>> hooks = new();
         internal readonly List<SceneObject> scratch = new(256);
         internal readonly Dictionary<object, object> enabledSets = new(ReferenceEqualityComparer.Instance);
+        internal readonly Dictionary<string, List<SceneObject>> tagged = new(StringComparer.Ordinal);
     }
 
     private static State S => World.Current.Engine;
@@ -87,12 +88,22 @@ public static partial class Engine
 
     private static void RunHooks(FramePhase phase)
     {
-        if (!_hooks.TryGetValue(phase, out var list)) return;
-        foreach (var h in list.ToArray())
+        if (!_hooks.TryGetValue(phase, out var list) || list.Count == 0) return;
+        // A hook may add or remove hooks; the ones of this frame are those there at its start.
+        int count = list.Count;
+        var hooks = System.Buffers.ArrayPool<Action>.Shared.Rent(count);
+        list.CopyTo(hooks);
+        try
         {
-            try { h(); }
-            catch (Exception e) { Log.Error($"Frame hook failed: {e}"); }
+            for (int i = 0; i < count; i++) RunHook(hooks[i]);
         }
+        finally { System.Buffers.ArrayPool<Action>.Shared.Return(hooks, clearArray: true); }
+    }
+
+    private static void RunHook(Action h)
+    {
+        try { h(); }
+        catch (Exception e) { Log.Error($"Frame hook failed: {e}"); }
     }
 
     private static void RunFrameCalls(List<Component> list, Action<Component> call)
@@ -120,6 +131,13 @@ public static partial class Engine
                 Invoke(c, static x => x.RaiseStart());
             }
         }
+    }
+
+    /// <summary>Calls <paramref name="call"/> with an argument, logging what it throws; a static lambda allocates nothing.</summary>
+    internal static void Invoke<T>(Component c, Action<Component, T> call, T argument)
+    {
+        try { call(c, argument); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.gameObject.name} threw: {e}"); }
     }
 
     internal static void Invoke(Component c, Action<Component> call)
@@ -207,17 +225,42 @@ public static partial class Engine
         {
             o.LiveActive = true;
             o.HasWoken = true;
-            foreach (var c in o._components.ToArray())
+            var components = Snapshot(o.components, out int n);
+            try
             {
-                if (!o.LiveActive) return; // a creation call deactivated the object
-                ActivateComponent(c);
+                for (int i = 0; i < n; i++)
+                {
+                    if (!o.LiveActive) return; // a creation call deactivated the object
+                    ActivateComponent(components[i]);
+                }
+            }
+            finally { Release(components); }
+        }
+        var children = Snapshot(o.transform.children, out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (!o.LiveActive) return;
+                Wake(children[i].gameObject);
             }
         }
-        foreach (var child in o.transform.children.ToArray())
-        {
-            if (!o.LiveActive) return;
-            Wake(child.gameObject);
-        }
+        finally { Release(children); }
+    }
+
+    // A copy of a list that calls may change while it is walked, in a pooled array; give it back with Release.
+    private static T[] Snapshot<T>(ListView<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0) return [];
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy)
+    {
+        if (copy.Length > 0) System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
     }
 
     private static void Sleep(SceneObject o)
@@ -225,18 +268,29 @@ public static partial class Engine
         if (o.LiveActive)
         {
             o.LiveActive = false;
-            foreach (var c in o._components.ToArray())
+            var components = Snapshot(o.components, out int n);
+            try
             {
-                if (c.EnabledCalled)
+                for (int i = 0; i < n; i++)
                 {
-                    MarkDisabled(c);
-                    Invoke(c, static x => x.RaiseDisabled());
+                    var c = components[i];
+                    if (c.EnabledCalled)
+                    {
+                        MarkDisabled(c);
+                        Invoke(c, static x => x.RaiseDisabled());
+                    }
+                    Scheduler.StopFor(c);
                 }
-                Scheduler.StopFor(c);
             }
+            finally { Release(components); }
         }
-        foreach (var child in o.transform.children.ToArray())
-            if (child.gameObject.LiveActive) Sleep(child.gameObject);
+        var children = Snapshot(o.transform.children, out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (children[i].gameObject.LiveActive) Sleep(children[i].gameObject);
+        }
+        finally { Release(children); }
     }
 
     private static void ActivateComponent(Component c)
@@ -331,6 +385,7 @@ public static partial class Engine
         }
         foreach (var child in o.transform.children.ToArray()) DestroyTree(child.gameObject);
         o.IsDestroyed = true;
+        OnTaggedDestroyed(o);
     }
 
     private static void DestroyComponentNow(Component c)
@@ -430,21 +485,6 @@ public static partial class Engine
             if (f != null) return f;
         }
         return null;
-    }
-
-    internal static SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in AllLiveActive())
-            if (o.tag == tag) return o;
-        return null;
-    }
-
-    internal static List<SceneObject> FindAllWithTag(string tag)
-    {
-        var list = new List<SceneObject>();
-        foreach (var o in AllLiveActive())
-            if (o.tag == tag) list.Add(o);
-        return list;
     }
 
     /// <summary>Every live object active in the hierarchy, scene by scene in pre-order.</summary>

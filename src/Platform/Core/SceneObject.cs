@@ -15,7 +15,18 @@ public sealed class SceneObject : EngineObject
     public string name { get; set; }
 
     internal override string Describe() => $"object {name}";
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            if (value == _tag) return;
+            string old = _tag;
+            _tag = value;
+            Engine.OnTagChanged(this, old, value);
+        }
+    }
+    private string _tag = "Untagged";
     public Transform transform { get; }
 
     /// <summary>The scene this object belongs to; null for template prototypes.</summary>
@@ -72,7 +83,7 @@ public sealed class SceneObject : EngineObject
         Engine.RefreshActivation(this);
     }
 
-    public IReadOnlyList<Component> components => _components;
+    public ListView<Component> components => new(_components);
 
     internal void SetActiveSilently(bool value) => _activeSelf = value;
 

@@ -12,15 +12,20 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _world;
-    private bool _worldDirty = true;
+    private Matrix4x4 _world, _worldInverse;
+    private Quaternion _worldRotation;
+    // Which derived world values are up to date; a change clears them all here and in every descendant.
+    private Cached _cached;
+
+    [Flags]
+    private enum Cached : byte { None = 0, Matrix = 1, Inverse = 2, Rotation = 4 }
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
     public SceneObject gameObject { get; }
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public Transform? parent { get; private set; }
-    public IReadOnlyList<Transform> children => _children;
+    public ListView<Transform> children => new(_children);
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
@@ -39,18 +44,30 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty)
+            if ((_cached & Cached.Matrix) == 0)
             {
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                             Matrix4x4.CreateTranslation(_localPosition);
                 _world = parent == null ? local : local * parent.localToWorldMatrix;
-                _worldDirty = false;
+                _cached |= Cached.Matrix;
             }
             return _world;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if ((_cached & Cached.Inverse) == 0)
+            {
+                var world = localToWorldMatrix;
+                _worldInverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+                _cached |= Cached.Inverse;
+            }
+            return _worldInverse;
+        }
+    }
 
     public Vector3 position
     {
@@ -60,7 +77,15 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parent == null ? _localRotation : Quaternion.Normalize(parent.rotation * _localRotation);
+        get
+        {
+            if ((_cached & Cached.Rotation) == 0)
+            {
+                _worldRotation = parent == null ? _localRotation : Quaternion.Normalize(parent.rotation * _localRotation);
+                _cached |= Cached.Rotation;
+            }
+            return _worldRotation;
+        }
         set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -146,16 +171,22 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (part.Length == 0) continue;
-            Transform? next = null;
-            foreach (var c in t._children)
-                if (c.name == part && !c.gameObject.IsDestroyed) { next = c; break; }
-            if (next == null) return null;
-            t = next;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            if (part.Length > 0)
+            {
+                Transform? next = null;
+                foreach (var c in t._children)
+                    if (part.SequenceEqual(c.name) && !c.gameObject.IsDestroyed) { next = c; break; }
+                if (next == null) return null;
+                t = next;
+            }
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)
@@ -174,12 +205,23 @@ public sealed class Transform
 
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
 
-    internal void DetachForDestroy() => parent = null;
+    internal void DetachForDestroy()
+    {
+        parent = null;
+        ForgetRotation(); // read on, a detached object's rotation is its own
+    }
+
+    private void ForgetRotation()
+    {
+        _cached &= ~Cached.Rotation;
+        for (int i = 0; i < _children.Count; i++) _children[i].ForgetRotation();
+    }
 
     private void MarkDirty()
     {
-        if (_worldDirty) return; // a dirty parent means every descendant is dirty already
-        _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        // A value is only cached once its parent's is, so nothing cached here means nothing cached below.
+        if (_cached == Cached.None) return;
+        _cached = Cached.None;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 }

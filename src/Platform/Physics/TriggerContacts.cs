@@ -131,15 +131,15 @@ internal static class TriggerContacts
     {
         if (target.IsDestroyed) return;
         _receivers.Clear();
-        _receivers.AddRange(target.components);
+        _receivers.AddRange(target._components);
         foreach (var c in _receivers)
         {
             if (!c.isActiveAndEnabled) continue;
             switch (call)
             {
-                case Call.Enter: Engine.Invoke(c, x => x.RaiseTriggerEntered(other)); break;
-                case Call.Stay: Engine.Invoke(c, x => x.RaiseTriggerStaying(other)); break;
-                default: Engine.Invoke(c, x => x.RaiseTriggerExited(other)); break;
+                case Call.Enter: Engine.Invoke(c, static (x, o) => x.RaiseTriggerEntered(o), other); break;
+                case Call.Stay: Engine.Invoke(c, static (x, o) => x.RaiseTriggerStaying(o), other); break;
+                default: Engine.Invoke(c, static (x, o) => x.RaiseTriggerExited(o), other); break;
             }
         }
         _receivers.Clear();

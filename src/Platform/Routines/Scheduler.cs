@@ -52,14 +52,16 @@ internal static class Scheduler
     internal static void ResumeAll()
     {
         int frame = Clock.Frame;
-        var snapshot = _all.ToArray();
-        foreach (var r in snapshot)
+        var all = _all;
+        // Routines started on the way are appended and have had their first step; nothing leaves the list before the end.
+        for (int i = 0, n = all.Count; i < n; i++)
         {
+            var r = all[i];
             if (r.IsDone || r.LastStepFrame == frame) continue;
             if (!Ready(r)) continue;
             Step(r);
         }
-        _all.RemoveAll(r => r.IsDone);
+        all.RemoveAll(static r => r.IsDone);
     }
 
     private static bool Ready(Routine r)

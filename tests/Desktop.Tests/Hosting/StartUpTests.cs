@@ -35,11 +35,28 @@ public sealed class StartUpTests : IDisposable
 
     private static (int Code, string Errors) Run(IEnumerable<string> args, string? home = null)
     {
+        var (code, _, errors) = RunWithOutput(args, home);
+        return (code, errors);
+    }
+
+    private static (int Code, string Output, string Errors) RunWithOutput(IEnumerable<string> args, string? home = null)
+    {
         using var p = Start(args, home);
-        string errors = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
+        var errors = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000), "the game did not exit");
-        return (p.ExitCode, errors);
+        return (p.ExitCode, output, errors.Result);
+    }
+
+    [Fact]
+    public void AReportRunReachesTheMainMenuAndSaysWhereItsStartWent()
+    {
+        var (code, output, errors) = RunWithOutput(["--headless", "--report", "--frames", "60", "--data-dir", Path.Combine(_dir, "data")]);
+
+        Assert.True(code == 0, errors);
+        Assert.Matches(@"First MainMenu frame \d+ ms after process start \(frame \d+\)", output);
+        // The first scene loads in the first frame, and its fade runs until the main menu replaces it.
+        Assert.Matches(@"Start-up steps \(ms\): runtime \d+, profile \d+, host \d+, content \d+, Init frames 1-\d+ \d+, first MainMenu frame \d+", output);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 // Bot benchmarks. Headless: the navigation mesh build of every map, path queries between its spawn points, and the
 // frame time of an offline Team Death Match with 7 bots. With --window: the same match drawn in the desktop window
 // (run under Xvfb at 1280x720), its frame times and a screenshot. With --zombie: an offline Zombie Escape match on
-// Map_100 instead, its humans kept alive so the allies and the zombies all stay in play.
-// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--zombie] [--window [--shot PATH]]]
+// Map_100 instead, its humans kept alive so the allies and the zombies all stay in play. The headless match warms up
+// until the runtime stops recompiling (--cold: 600 frames only); --frames sets how many frames are timed (3600);
+// --alloc-types also prints the types the timed frames allocate, from the runtime's allocation samples.
+// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--frames N] [--no-nav] [--cold] [--alloc-types] [--zombie] [--window [--shot PATH]]]
 using System.Diagnostics;
 using System.Globalization;
 using Desktop.Hosting;
@@ -23,6 +25,11 @@ string matchName = zombie ? "Zombie Escape on Map_100" : "Team Death Match on Ma
 int shotAt = Array.IndexOf(args, "--shot");
 string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;
 int botsAt = Array.IndexOf(args, "--bots");
+int framesAt = Array.IndexOf(args, "--frames");
+int frameCount = framesAt >= 0 && framesAt + 1 < args.Length && int.TryParse(args[framesAt + 1], out int f) ? Math.Max(f, 100) : 60 * 60;
+bool navigation = !args.Contains("--no-nav");
+bool cold = args.Contains("--cold");
+bool allocTypes = args.Contains("--alloc-types");
 int botCount = botsAt >= 0 && botsAt + 1 < args.Length && int.TryParse(args[botsAt + 1], out int n) ? Math.Clamp(n, 0, 20) : 7;
 string folder = Path.Combine(Path.GetTempPath(), "boltline-botbench-" + Environment.ProcessId);
 Directory.CreateDirectory(folder);
@@ -41,8 +48,8 @@ int Headless()
 {
     Log.ConsoleEnabled = false;
     KeyValueStore.Install(KeyValueStoreFile.Open(Path.Combine(folder, "store.json")));
-    Console.WriteLine($"{"map",6} {"polys",6} {"links",6} {"build ms (median of 20)",24} {"path µs median",15} {"p99",8}");
-    foreach (var (name, _) in zombie ? Array.Empty<(string, int)>() : MapContent.BuildOrder)
+    if (navigation && !zombie) Console.WriteLine($"{"map",6} {"polys",6} {"links",6} {"build ms (median of 20)",24} {"path µs median",15} {"p99",8}");
+    foreach (var (name, _) in zombie || !navigation ? Array.Empty<(string, int)>() : MapContent.BuildOrder)
     {
         Engine.Reset();
         GameContent.RegisterAll();
@@ -77,21 +84,45 @@ int Headless()
     Scenes.LoadNow(GameContent.FirstScene);
     var p = StartMatch(() => host.Step());
     if (p == null) return 1;
-    for (int i = 0; i < 600; i++)
+    // Warm-up: 600 frames, then (unless --cold) on until a whole block of frames compiles no more methods, so the
+    // figures are of the game's optimised code rather than of the runtime still recompiling it.
+    int warm = 0;
+    var warmClock = Stopwatch.StartNew();
+    void Warm(int count)
     {
-        KeepHumansAlive(p);
-        host.Step();
+        for (int i = 0; i < count; i++, warm++)
+        {
+            KeepHumansAlive(p);
+            host.Step();
+        }
+    }
+    Warm(600);
+    if (!cold)
+    {
+        long compiled;
+        do
+        {
+            compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            Warm(1200);
+        }
+        while (System.Runtime.JitInfo.GetCompiledMethodCount() > compiled + 2 && warm < 60 * 60 * 10);
     }
     var frames = new List<double>();
     var clock = new Stopwatch();
-    for (int i = 0; i < 60 * 60; i++)
+    using var alloc = allocTypes ? new AllocationSampler() : null;
+    long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    int collections0 = GC.CollectionCount(0);
+    for (int i = 0; i < frameCount; i++)
     {
         KeepHumansAlive(p);
         clock.Restart();
         host.Step();
         frames.Add(clock.Elapsed.TotalMilliseconds * 1000.0);
     }
-    Console.WriteLine($"Headless offline {matchName}, {botCount} bots, 60 s of game time: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); score {Score(p)}{Alive()}");
+    long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frameCount;
+    int collections = GC.CollectionCount(0) - collections0;
+    alloc?.Print();
+    Console.WriteLine($"Headless offline {matchName}, {botCount} bots, {frameCount / 60.0:F0} s of game time after {warm} frames ({warmClock.Elapsed.TotalSeconds:F1} s) of warm-up: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); {bytes} bytes allocated a frame, {collections} collections; score {Score(p)}{Alive()}");
     return 0;
 }
 
@@ -204,4 +235,32 @@ static double Percentile(List<double> values, double q)
 {
     var sorted = values.OrderBy(v => v).ToList();
     return sorted[Math.Clamp((int)Math.Round(q * (sorted.Count - 1)), 0, sorted.Count - 1)];
+}
+
+// Counts the runtime's allocation samples (one about every 100 KB allocated) by type while it lives.
+sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+{
+    private readonly Dictionary<string, long> _byType = new();
+    private volatile bool _on = true;
+
+    protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+    {
+        // The runtime's GC keyword, verbose: allocation ticks carry the type allocated.
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+    {
+        if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
+        string name = e.Payload![e.PayloadNames!.IndexOf("TypeName")]?.ToString() ?? "?";
+        lock (_byType) _byType[name] = _byType.GetValueOrDefault(name) + 1;
+    }
+
+    public void Print()
+    {
+        _on = false;
+        Console.WriteLine("allocation samples by type:");
+        lock (_byType)
+            foreach (var (type, count) in _byType.OrderByDescending(kv => kv.Value).Take(30)) Console.WriteLine($"{count,8} {type}");
+    }
 }

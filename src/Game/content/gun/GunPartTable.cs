@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Game.Gun;
 
 namespace Game.Content.GunParts;
@@ -11,16 +9,6 @@ namespace Game.Content.GunParts;
 /// </summary>
 internal sealed class GunPartTable
 {
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A misspelt field would otherwise be dropped without a word.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     /// <summary>Scene units per table unit (millimetres to metres).</summary>
     public float Scale { get; set; } = 0.001f;
 
@@ -31,16 +19,7 @@ internal sealed class GunPartTable
     /// <summary>Reads and checks a table; throws naming the first bad entry, since the table ships with the game.</summary>
     public static GunPartTable Parse(string json)
     {
-        GunPartTable table;
-        try
-        {
-            table = JsonSerializer.Deserialize<GunPartTable>(json, s_options)
-                    ?? throw new InvalidDataException("The gun part table is empty.");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"The gun part table cannot be read: {e.Message}", e);
-        }
+        var table = GunPartReader.Read(json);
         table.Check();
         return table;
     }
@@ -135,7 +114,6 @@ internal sealed class GunPartTable
         /// <summary>Path of the enclosing group, or null for a child of the template root.</summary>
         public string? Parent { get; set; }
         /// <summary>How parts and other groups name this group: "AR15" or "AR15/BoltCatchParent".</summary>
-        [JsonIgnore]
         public string Path => Parent == null ? Name : Parent + "/" + Name;
         /// <summary>Local position in the parent group's units.</summary>
         public float[] Pos { get; set; } = [0, 0, 0];
@@ -182,7 +160,6 @@ internal sealed class GunPartTable
         /// <summary>Behaviour of the part: an ammunition counter or a sight's optics.</summary>
         public DeviceEntry? Device { get; set; }
 
-        [JsonIgnore]
         public string CatalogueName => ItemParameterApplyer.CatalogueName(Name, Platforms);
     }
 
@@ -201,7 +178,6 @@ internal sealed class GunPartTable
         public string? Reticle { get; set; }
 
         /// <summary>The shape names the device refers to.</summary>
-        [JsonIgnore]
         public IEnumerable<string> Names => new[] { Display, RearLens, Reticle }.OfType<string>();
     }
 
