@@ -9,10 +9,12 @@ public sealed class GameBoot : IDisposable
     private readonly string _folder;
 
     /// <param name="storeContent">Bytes already in the store file before the start, for example a damaged save.</param>
-    public GameBoot(bool loadFirstScene = true, string? storeContent = null)
+    /// <param name="device">Run the phone paths (the cloud save stand-in, touch) instead of the desktop build.</param>
+    public GameBoot(bool loadFirstScene = true, string? storeContent = null, bool device = false)
     {
         Engine.Reset();
         PlatformInfo.Reset();
+        PlatformInfo.IsDesktopDevelopmentBuild = !device;
         _folder = Path.Combine(Path.GetTempPath(), "boltline-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         if (storeContent is not null) File.WriteAllText(Path.Combine(_folder, "store.json"), storeContent);

@@ -1,20 +1,21 @@
 // Layout screenshots: opens the game window at one size, walks through every built screen with its dialogs and lists
 // open, saves a PNG of each and prints the layout faults found on it. Used by tests/smoke/layout-smoke.sh.
-//   LayoutShots OUTDIR WIDTH HEIGHT
+//   LayoutShots OUTDIR WIDTH HEIGHT [--device]   (--device: the phone paths' screens only, with the cloud stand-in)
 using Desktop.Hosting;
 using Game.Shell;
 using Platform;
 
-if (args.Length != 3 || !int.TryParse(args[1], out int width) || !int.TryParse(args[2], out int height) || width < 320 || height < 240)
+bool phone = args.Length == 4 && args[3] == "--device";
+if (args.Length != (phone ? 4 : 3) || !int.TryParse(args[1], out int width) || !int.TryParse(args[2], out int height) || width < 320 || height < 240)
 {
-    Console.Error.WriteLine("Usage: LayoutShots OUTDIR WIDTH HEIGHT");
+    Console.Error.WriteLine("Usage: LayoutShots OUTDIR WIDTH HEIGHT [--device]");
     return 2;
 }
 string outDir = Path.GetFullPath(args[0]);
 Directory.CreateDirectory(outDir);
 string data = Path.Combine(Path.GetTempPath(), "boltline-layout-" + Environment.ProcessId);
 // Port 1 has no room server, so the play menu shows its connection failure.
-if (!LaunchOptions.TryParse(["--data-dir", data, "--screenshot", Path.Combine(outDir, "unused.png"), "--frames", "1", "--server", "127.0.0.1:1"],
+if (!LaunchOptions.TryParse(["--data-dir", data, "--screenshot", Path.Combine(outDir, "unused.png"), "--frames", "1", "--server", "127.0.0.1:1", .. (phone ? new[] { "--device" } : [])],
         out var options, out var error))
 {
     Console.Error.WriteLine(error);
@@ -67,7 +68,41 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     SceneObject Menu(string path) => SceneObject.Find("Canvas")!.transform.Find(path)!.gameObject;
 
     RunUntil(() => Scenes.Active?.name == "MainMenu" && SceneObject.Find(SceneObject.DefaultName) == null, "the main menu");
+    if (phone)
+    {
+        // The ad removal offer needs the cloud: red with no gold, then with enough; the screen's interstitial closed first.
+        void CloseInterstitial()
+        {
+            for (int i = 0; i < 120 && Game.Services.InterstitialManager.Find()?.interstitial is not { IsShowing: true }; i++) Frame();
+            Game.Services.InterstitialManager.Find()?.interstitial?.Close();
+        }
+        Load("Profile");
+        CloseInterstitial();
+        Shot("device-profile-ad-removal");
+        Game.Economy.MoneyManager.SetCount(Game.Economy.MoneyManager.GoldId, 250);
+        Load("MainMenu");
+        Load("Profile");
+        CloseInterstitial();
+        Shot("device-profile-ad-removal-gold");
+        session.Save();
+        goto done;
+    }
     Shot("main-menu");
+    // The developer's ad panels: the interstitial column and AD TEST, then the test screen.
+    var interstitials = Game.Services.InterstitialManager.Find()!;
+    interstitials.adDebugEnabled = true;
+    interstitials.adLog = "HandleAdLoaded event received\nHandleAdOpened event received\nshow succeed \nHandleAdClosed event received\n";
+    Menu("Button_AdTest").SetActive(true);
+    Shot("developer-ad-panels");
+    var adTest = SceneObject.Find(Game.Services.AdTestOpener.ScreensObjectName)!.GetComponent<Game.Services.AdManager>()!;
+    adTest.ToggleScreen();
+    adTest.HandleShowResult(Platform.Services.ShowResult.Finished);
+    adTest.HandleShowResult(Platform.Services.ShowResult.Skipped);
+    adTest.GetComponentInChildren<Game.Services.VideoAdTester>(true)!.log = "Finished\nSkipped\n";
+    Shot("developer-ad-test");
+    adTest.ToggleScreen();
+    Menu("Button_AdTest").SetActive(false);
+    interstitials.adDebugEnabled = false;
     Game.Services.AdServices.Video.Show(Game.Services.AdServices.RewardedPlacement, _ => { });
     Shot("ad-video");
     Game.Services.AdServices.Video.Skip();
@@ -201,10 +236,15 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     pc.SetRoomProperty("TeamScore_1", 10);
     RunUntil(() => pc.beforeResultMenuGo!.activeSelf, "the end banner");
     Shot("end-banner");
-    RunUntil(() => pc.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.activeSelf, "the result's Exit button");
+    // The interstitial the result shows 4 s in covers it until it closes itself; the result is shot after that.
+    bool InterstitialShowing() => Game.Services.InterstitialManager.Find()?.interstitial is { IsShowing: true };
+    RunUntil(InterstitialShowing, "the interstitial");
+    Shot("interstitial");
+    RunUntil(() => !InterstitialShowing() && pc.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.activeSelf, "the result's Exit button");
     Shot("result");
     session.Save();
 }
+done:
 try { Directory.Delete(data, true); } catch (IOException) { }
 Console.WriteLine($"{width}x{height}: {faults} layout faults; screenshots in {outDir}");
 return faults == 0 ? 0 : 1;

@@ -31,6 +31,7 @@ public sealed class WindowDevice : IFrameDevice
     private readonly FrameObjects _frame = new();
     private readonly ShopOverlay _shop = new();
     private readonly AdOverlay _ads = new();
+    private ImmediateOverlay? _immediate;
     private readonly bool _fixedStep;
     private readonly bool _unlimitedRate;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
@@ -75,12 +76,18 @@ public sealed class WindowDevice : IFrameDevice
     /// <summary>Meshes the last drawn frame drew.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Mesh vertices the last drawn frame sent.</summary>
+    public long Vertices => _scene.Vertices;
+
     /// <summary>Whether static map geometry is drawn merged and repeated meshes instanced; a check turns both off to compare pictures.</summary>
     public bool Batching
     {
         get => _scene.MergeStatic && _scene.Instancing;
         set => _scene.MergeStatic = _scene.Instancing = value;
     }
+
+    /// <summary>Where the last presented frame's time went, in stopwatch ticks.</summary>
+    public FramePhases LastPhases { get; private set; }
 
     /// <summary>Where a captured frame is saved; a tool may point it elsewhere between captures.</summary>
     public string? CapturePath { get; set; }
@@ -92,7 +99,7 @@ public sealed class WindowDevice : IFrameDevice
         // The shop screen is modal: while it is open the pointer is its own and the game sees none.
         var service = CloudSaveManager.Service;
         bool shopOpen = service?.IsShopOpen == true;
-        var ad = AdOverlay.Playing();
+        var ad = _ads.Playing();
         _input.Read(Platform.Input.Next, Screen.width, Screen.height, pointerToGame: !shopOpen && ad is null);
         if (ad is { } playing && _ads.Pointer(_input.PointerHeld, _input.PointerPosition, Screen.width, Screen.height)) playing.Stop();
         else if (ad is null) _ads.Reset(_input.PointerHeld);
@@ -115,21 +122,30 @@ public sealed class WindowDevice : IFrameDevice
     {
         _audio.PlayQueued();
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame.Collect();
         _scene.BeginFrame(_frame);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _scene.DrawTextureCameras(_frame.Cameras, _frame.RawImages.Count == 0 ? NoTargets : Canvases.WantedRenderTargets(_frame));
         _view.Prepare(_frame.Cameras, width, height);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _view.Draw(_frame.Cameras, width, height);
+        Rlgl.DrawRenderBatchActive();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_frame.WorldTexts.Count > 0) WorldTexts.Draw(_frame, width, height);
         if (_frame.Canvases.Count > 0) Canvases.DrawAll(_frame, width, height);
+        if (ImmediateGui.Controls.Count > 0) (_immediate ??= new ImmediateOverlay(_assets.Fonts)).Draw(width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)
             Canvases.DrawShop(service.GetItemCount(CloudSaveService.GoldItemId), width, height);
-        if (AdOverlay.Playing() is { } ad) Canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
+        if (_ads.Playing() is { } ad) Canvases.DrawAd(ad.Title, ad.Caption, ad.Progress, width, height);
+        Rlgl.DrawRenderBatchActive();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         bool ok = !capture || SaveScreenshot();
         Raylib.EndDrawing();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastPhases = new FramePhases(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
         _input.Sample();
         WaitForNextFrame();
         return ok;

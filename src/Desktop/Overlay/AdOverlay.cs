@@ -11,6 +11,7 @@ namespace Desktop.Overlay;
 public sealed class AdOverlay
 {
     public const string VideoTitle = "Rewarded video";
+    public const string TestVideoTitle = "Rewarded video (test mode)";
     public const string InterstitialTitle = "Advertisement";
     public const string SkipCaption = "Skip";
     public const string CloseCaption = "Close";
@@ -18,14 +19,22 @@ public sealed class AdOverlay
     public readonly record struct Layout(Vector4 Title, Vector4 Bar, Vector4 Button);
 
     private bool _pressed, _wasHeld;
+    private InterstitialManager? _manager;
 
     /// <summary>What plays now: the rewarded video, else a shown interstitial, else nothing.</summary>
-    public static (string Title, string Caption, float Progress, Action Stop)? Playing()
+    public (string Title, string Caption, float Progress, Action Stop)? Playing()
     {
         var video = AdServices.Video;
-        if (video.IsShowing) return (VideoTitle, SkipCaption, video.Progress, video.Skip);
-        if (InterstitialManager.Find()?.interstitial is { IsShowing: true } ad) return (InterstitialTitle, CloseCaption, ad.Progress, ad.Close);
+        if (video.IsShowing) return (video.TestMode ? TestVideoTitle : VideoTitle, SkipCaption, video.Progress, video.Skip);
+        if (Manager()?.interstitial is { IsShowing: true } ad) return (InterstitialTitle, CloseCaption, ad.Progress, ad.Close);
         return null;
+    }
+
+    // Found by name once while it lives, not twice a frame: a search by name walks the whole scene.
+    private InterstitialManager? Manager()
+    {
+        if (_manager is { IsDestroyed: false } known && known.gameObject.activeInHierarchy) return known;
+        return _manager = InterstitialManager.Find();
     }
 
     public static Layout Arrange(int width, int height)

@@ -39,6 +39,7 @@ public sealed unsafe class AssetCache : IDisposable
     private readonly string _assetFolder;
     private FontSet? _fonts;
     private Material _material;
+    private Shader _defaultShader;
     private bool _disposed;
 
     /// <summary>Loads the meshes and the material now and the fonts from the asset folder beside the executable on first use.</summary>
@@ -58,11 +59,14 @@ public sealed unsafe class AssetCache : IDisposable
     /// <summary>The material every scene mesh is drawn with; its diffuse colour is set per draw.</summary>
     public Material SceneMaterial => _material;
 
-    /// <summary>False when the scene shader did not compile and meshes are drawn flat by raylib's default shader.</summary>
-    public bool SceneShaderLoaded { get; private set; }
+    /// <summary>The scene shaders by mix of lights.</summary>
+    public LitPrograms Programs { get; private set; } = null!;
 
-    /// <summary>Location of a scene shader uniform, or -1.</summary>
-    public int UniformLocation(string name) => SceneShaderLoaded ? Raylib.GetShaderLocation(_material.Shader, name) : -1;
+    /// <summary>False when the scene shader did not compile and meshes are drawn flat by raylib's default shader.</summary>
+    public bool SceneShaderLoaded => Programs.Loaded(LitKind.Flat);
+
+    /// <summary>Draws the scene material's next meshes with that shader (one of <see cref="Programs"/>).</summary>
+    public void UseSceneShader(Shader shader) => _material.Shader = shader;
 
     /// <summary>The unit mesh of a shape.</summary>
     public Mesh MeshOf(PrimitiveShape shape) => _meshes.TryGetValue(shape, out var m) ? m : _meshes[PrimitiveShape.Cube];
@@ -175,8 +179,10 @@ public sealed unsafe class AssetCache : IDisposable
         _meshes.Clear();
         foreach (var mesh in _lowMeshes.Values) Raylib.UnloadMesh(mesh);
         _lowMeshes.Clear();
-        // Also unloads the scene shader when it is not raylib's default.
+        // The scene shaders are the programs' to unload; the material goes back to raylib's default shader first.
+        _material.Shader = _defaultShader;
         Raylib.UnloadMaterial(_material);
+        Programs.Dispose();
     }
 
     private void LoadMeshes()
@@ -184,12 +190,12 @@ public sealed unsafe class AssetCache : IDisposable
         _meshes[PrimitiveShape.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, RoundSegments, RoundSegments);
         // raylib's cylinder stands on its base; the engine's is centred.
-        _meshes[PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, RoundSegments);
+        _meshes[PrimitiveShape.Cylinder] = UploadCylinder(RoundSegments);
         _meshLocal[PrimitiveShape.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
         // The capsule keeps its 1:2 proportions and is squeezed into the unit box, so a (1, 2, 1) size is a true capsule.
         _meshes[PrimitiveShape.Capsule] = UploadCapsule(RoundSegments);
         _lowMeshes[PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, LowRoundSegments, LowRoundSegments);
-        _lowMeshes[PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, LowRoundSegments);
+        _lowMeshes[PrimitiveShape.Cylinder] = UploadCylinder(LowRoundSegments);
         _lowMeshes[PrimitiveShape.Capsule] = UploadCapsule(LowRoundSegments);
         _meshLocal[PrimitiveShape.Capsule] = Matrix4x4.CreateScale(1f, 0.5f, 1f);
         _meshes[PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
@@ -201,6 +207,18 @@ public sealed unsafe class AssetCache : IDisposable
     private static Mesh UploadCapsule(int segments)
     {
         var (positions, normals, indices) = CapsuleMesh.Build(segments, segments / 2);
+        return UploadIndexed(positions, normals, null, indices);
+    }
+
+    // The window library's own cylinder has eight rows of side triangles, shaded per vertex for nothing.
+    private static Mesh UploadCylinder(int segments)
+    {
+        var (positions, normals, texCoords, indices) = CylinderMesh.Build(segments);
+        return UploadIndexed(positions, normals, texCoords, indices);
+    }
+
+    private static Mesh UploadIndexed(Vector3[] positions, Vector3[] normals, Vector2[]? texCoords, ushort[] indices)
+    {
         var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = indices.Length / 3 };
         // raylib frees these with its own allocator on unload, so they come from it too.
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
@@ -212,6 +230,7 @@ public sealed unsafe class AssetCache : IDisposable
             mesh.Vertices[i * 3] = positions[i].X; mesh.Vertices[i * 3 + 1] = positions[i].Y; mesh.Vertices[i * 3 + 2] = positions[i].Z;
             mesh.Normals[i * 3] = normals[i].X; mesh.Normals[i * 3 + 1] = normals[i].Y; mesh.Normals[i * 3 + 2] = normals[i].Z;
         }
+        for (int i = 0; texCoords != null && i < texCoords.Length; i++) { mesh.TexCoords[i * 2] = texCoords[i].X; mesh.TexCoords[i * 2 + 1] = texCoords[i].Y; }
         for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
@@ -220,10 +239,9 @@ public sealed unsafe class AssetCache : IDisposable
     private void LoadMaterial()
     {
         _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        SceneShaderLoaded = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-        if (SceneShaderLoaded) _material.Shader = shader;
-        else Log.Error("The scene shader did not compile; meshes are drawn without lighting");
+        _defaultShader = _material.Shader;
+        Programs = new LitPrograms();
+        if (!SceneShaderLoaded) Log.Error("The scene shader did not compile; meshes are drawn without lighting");
     }
 
     private FontSet LoadFonts(string folder)

@@ -27,35 +27,34 @@ public sealed unsafe class InstancedDraws : IDisposable
     private readonly AssetCache _assets;
     private readonly Dictionary<Key, Group> _groups = new();
     private readonly List<(Key key, Group group)> _used = new();
-    private readonly int _unlitLoc;
-    private readonly SceneLights? _lights;
+    private readonly SceneLights _lights;
+    private readonly Shader _defaultShader;
     private Material _material;
 
     public InstancedDraws(AssetCache assets)
     {
         _assets = assets;
         _material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.Fragment);
-        Ready = assets.SceneShaderLoaded && shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!Ready)
-        {
-            Log.Warning("The instanced scene shader did not compile; repeated meshes are drawn one by one");
-            return;
-        }
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, LitShader.InstanceTransform);
-        _material.Shader = shader;
-        _lights = new SceneLights(shader);
-        _unlitLoc = Raylib.GetShaderLocation(shader, LitShader.Unlit);
+        _defaultShader = _material.Shader;
+        _lights = new SceneLights(assets.Programs, LitKind.Instanced);
+        if (!assets.Programs.Loaded(LitKind.Instanced)) Log.Warning("The instanced scene shader did not compile; repeated meshes are drawn one by one");
     }
 
-    /// <summary>Whether instanced calls can be made at all.</summary>
-    public bool Ready { get; }
+    /// <summary>Vertices the last flush sent in instanced calls.</summary>
+    public long FlushedVertices { get; private set; }
 
-    /// <summary>Takes this frame's lights, as the scene shader does.</summary>
-    public void BeginFrame(IReadOnlyList<Light> lights) => _lights?.BeginFrame(lights);
+    /// <summary>Whether instanced calls can be made this frame.</summary>
+    public bool Ready => _lights.Program != null && _assets.SceneShaderLoaded;
+
+    /// <summary>Takes this frame's lights, as the scene shader does, and the instanced shader for their mix.</summary>
+    public void BeginFrame(IReadOnlyList<Light> lights)
+    {
+        _lights.BeginFrame(lights);
+        if (_lights.Program is { } program) _material.Shader = program.Shader;
+    }
 
     /// <summary>Sets the ambient colour and the lights on the instanced shader for a camera's pass.</summary>
-    public void ApplyLights() => _lights?.Apply();
+    public void ApplyLights() => _lights.Apply();
 
     /// <summary>Adds an opaque piece to its group.</summary>
     public void Add(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool low)
@@ -67,12 +66,14 @@ public sealed unsafe class InstancedDraws : IDisposable
     }
 
     /// <summary>
-    /// Draws every group gathered since the last flush; small groups go through <paramref name="drawOne"/>.
+    /// Draws every group gathered since the last flush; small groups go through <paramref name="drawOne"/>, and
+    /// <paramref name="prepareGroup"/> sets the GL state before a group's call, told whether its placements mirror.
     /// Returns the number of draw calls made here.
     /// </summary>
-    public int Flush(Action<MeshRenderer, Matrix4x4, Platform.Color, bool> drawOne, Action<bool> setFrontCulled)
+    public int Flush(Action<MeshRenderer, Matrix4x4, Platform.Color, bool> drawOne, Action<bool> prepareGroup)
     {
         int calls = 0;
+        FlushedVertices = 0;
         for (int u = 0; u < _used.Count; u++)
         {
             var (key, group) = _used[u];
@@ -82,7 +83,7 @@ public sealed unsafe class InstancedDraws : IDisposable
             }
             else
             {
-                setFrontCulled(key.Mirrored);
+                prepareGroup(key.Mirrored);
                 DrawGroup(key, group);
                 calls++;
             }
@@ -105,15 +106,18 @@ public sealed unsafe class InstancedDraws : IDisposable
             t.M41 = c.R / 255f; t.M42 = c.G / 255f; t.M43 = c.B / 255f;
             group.Transforms[i] = t;
         }
-        _lights!.ForLayer(key.Layer);
-        Raylib.SetShaderValue(_material.Shader, _unlitLoc, key.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        _lights.ForLayer(key.Layer);
+        Raylib.SetShaderValue(_material.Shader, _lights.Program!.Unlit, key.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var mesh = _assets.MeshOf(key.Shape, key.Low);
+        FlushedVertices += (long)(mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount) * group.Count;
         fixed (Matrix4x4* transforms = group.Transforms)
-            Raylib.DrawMeshInstanced(_assets.MeshOf(key.Shape, key.Low), _material, transforms, group.Count);
+            Raylib.DrawMeshInstanced(mesh, _material, transforms, group.Count);
     }
 
     public void Dispose()
     {
-        // Also unloads the instanced shader when it is not raylib's default.
+        // The instanced shaders belong to the asset cache, which unloads them.
+        _material.Shader = _defaultShader;
         Raylib.UnloadMaterial(_material);
     }
 }

@@ -1,8 +1,10 @@
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The one scene shader: colour times the main texture, with ambient plus up to <see cref="MaxLights"/> directional
-/// and point lights, lit per vertex (cheap under software GL). Uniform names other than raylib's defaults are set by
+/// The scene shader: colour times the main texture, with ambient plus up to <see cref="MaxLights"/> directional
+/// and point lights, lit per vertex (cheap under software GL). <see cref="Lighting"/> writes the lighting out for a
+/// given mix of lights, which software GL runs several times faster than the loop over light slots that
+/// <see cref="LoopLighting"/> keeps for any mix; flat draws skip the texture lookup per pixel. Uniform names other than raylib's defaults are set by
 /// <see cref="SceneRenderer"/> and <see cref="SceneLights"/>.
 /// </summary>
 public static class LitShader
@@ -31,8 +33,8 @@ public static class LitShader
     /// <summary>1 draws the flat colour with no lighting.</summary>
     public const string Unlit = "unlit";
 
-    /// <summary>The light uniforms and the lighting both vertex shaders share: ambient plus every light that reaches.</summary>
-    private const string Lighting = """
+    /// <summary>The light uniforms both vertex shaders share.</summary>
+    private const string LightUniforms = """
         uniform vec4 lightVector[8];
         uniform vec3 lightColor[8];
         uniform float lightRange[8];
@@ -40,6 +42,11 @@ public static class LitShader
         uniform int lightCount;
         uniform vec3 ambientColor;
         uniform float unlit;
+
+        """;
+
+    /// <summary>Ambient plus every light in use that reaches, whatever its kind.</summary>
+    public const string LoopLighting = LightUniforms + """
         vec3 litAt(vec3 world, vec3 n)
         {
             vec3 lit = ambientColor;
@@ -63,7 +70,34 @@ public static class LitShader
 
         """;
 
-    public const string Vertex = """
+    /// <summary>
+    /// The lighting for <paramref name="directional"/> directional lights in the first slots and <paramref name="point"/>
+    /// point lights after them, one term per light: the same sums as the loop without its per-slot tests.
+    /// </summary>
+    public static string Lighting(int directional, int point)
+    {
+        if (directional < 0 || point < 0 || directional + point > MaxLights)
+            throw new ArgumentOutOfRangeException(nameof(point), $"{directional} directional and {point} point lights do not fit {MaxLights} slots");
+        var text = new System.Text.StringBuilder(LightUniforms);
+        text.Append("vec3 litAt(vec3 world, vec3 n)\n{\n    vec3 lit = ambientColor;\n");
+        for (int i = 0; i < directional; i++)
+            text.Append($"    lit += lightColor[{i}] * (lightOn[{i}] * max(dot(n, lightVector[{i}].xyz), 0.0));\n");
+        for (int i = directional; i < directional + point; i++)
+            text.Append($$"""
+                    {
+                        vec3 d = lightVector[{{i}}].xyz - world;
+                        float dist = length(d);
+                        float k = clamp(1.0 - dist / max(lightRange[{{i}}], 0.0001), 0.0, 1.0);
+                        lit += lightColor[{{i}}] * (lightOn[{{i}}] * k * k * max(dot(n, d / max(dist, 0.0001)), 0.0));
+                    }
+
+                """);
+        text.Append("    return lit;\n}\n");
+        return text.ToString();
+    }
+
+    /// <summary>The lit vertex shader of single draws with that lighting.</summary>
+    public static string Vertex(string lighting) => """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -72,7 +106,7 @@ public static class LitShader
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
-        """ + Lighting + """
+        """ + lighting + """
         out vec4 fragColor;
         out vec2 fragTexCoord;
         void main()
@@ -91,14 +125,14 @@ public static class LitShader
     /// transform (always 0, 0, 0 for a placement), which the shader reads and then clears. Placements are taken to have
     /// no shear, which holds for the scene's turned and scaled pieces.
     /// </summary>
-    public const string InstancedVertex = """
+    public static string InstancedVertex(string lighting) => """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        """ + Lighting + """
+        """ + lighting + """
         out vec4 fragColor;
         out vec2 fragTexCoord;
         void main()
@@ -121,7 +155,8 @@ public static class LitShader
     /// <summary>Name of the per-instance transform attribute of <see cref="InstancedVertex"/>.</summary>
     public const string InstanceTransform = "instanceTransform";
 
-    public const string Fragment = """
+    /// <summary>The vertex colour times the main texture.</summary>
+    public const string TexturedFragment = """
         #version 330
         in vec4 fragColor;
         in vec2 fragTexCoord;
@@ -130,6 +165,17 @@ public static class LitShader
         void main()
         {
             finalColor = fragColor * texture(texture0, fragTexCoord);
+        }
+        """;
+
+    /// <summary>The vertex colour alone, for draws without a texture (the texture lookup costs per pixel in software GL).</summary>
+    public const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }

@@ -20,34 +20,42 @@ public sealed class SceneRenderer : IDisposable
     private readonly InstancedDraws _instanced;
     // Made once: a method group turned into a delegate at each call would allocate every frame.
     private readonly Action<MeshRenderer, Matrix4x4, Platform.Color, bool> _drawOne;
-    private readonly Action<bool> _setFrontCulled;
+    private readonly Action<bool> _prepareGroup;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model, bool low)> _seeThrough = new();
     private bool[] _covered = new bool[8];
-    private readonly int _unlitLoc;
-    private readonly SceneLights _lights;
-    private float _unlit = -1f;
+    // Flat and textured single draws have a shader each, with the same lights.
+    private readonly SceneLights _lights, _texturedLights;
+    private readonly float[] _unlit = { -1f, -1f };
     private bool _frontCulled;
+    private bool _blendOff;
 
     public SceneRenderer(AssetCache assets)
     {
         _assets = assets;
-        _lights = new SceneLights(assets);
+        _lights = new SceneLights(assets.Programs, LitKind.Flat);
+        _texturedLights = new SceneLights(assets.Programs, LitKind.Textured);
         _batches = new StaticBatches(assets);
         _instanced = new InstancedDraws(assets);
         _drawOne = DrawMesh;
-        _setFrontCulled = SetFrontCulled;
-        _unlitLoc = assets.UniformLocation(LitShader.Unlit);
+        _prepareGroup = PrepareGroup;
     }
 
     /// <summary>Meshes drawn so far this frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices sent this frame, over every camera (what software GL shades per vertex).</summary>
+    public long Vertices { get; private set; }
+
+    /// <summary>Counts vertices of a draw for the frame's tally.</summary>
+    internal void CountVertices(long vertices) => Vertices += vertices;
+
     /// <summary>Takes this frame's renderers and lights; every camera then draws from them.</summary>
     public void BeginFrame(FrameObjects frame)
     {
         DrawCalls = 0;
+        Vertices = 0;
         _renderers.Clear();
         _statics.Clear();
         foreach (var r in frame.Renderers)
@@ -58,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _batches.Update(_statics);
         _lights.BeginFrame(frame.Lights);
+        _texturedLights.BeginFrame(frame.Lights);
         _instanced.BeginFrame(frame.Lights);
     }
 
@@ -143,11 +152,13 @@ public sealed class SceneRenderer : IDisposable
             else if (Instancing && IsPlain(r)) _instanced.Add(r, model, color, low);
             else DrawMesh(r, model, color, low);
         }
-        DrawCalls += _instanced.Flush(_drawOne, _setFrontCulled);
+        DrawCalls += _instanced.Flush(_drawOne, _prepareGroup);
+        Vertices += _instanced.FlushedVertices;
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         foreach (var (_, r, model, low) in _seeThrough) DrawMesh(r, model, r.material?.FinalColor ?? Platform.Color.White, low);
 
         SetFrontCulled(false);
+        SetBlended(true);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -187,27 +198,32 @@ public sealed class SceneRenderer : IDisposable
     private void SetLight()
     {
         _lights.Apply();
+        _texturedLights.Apply();
         _instanced.ApplyLights();
-        _unlit = -1f;
+        _unlit[0] = _unlit[1] = -1f;
     }
 
     private unsafe void DrawMesh(MeshRenderer r, Matrix4x4 model, Platform.Color color, bool lowDetail)
     {
+        var texture = r.material?.mainTexture;
+        // Blending an opaque flat colour gives the same pixel at a higher cost per pixel; a texture may hold alpha.
+        SetBlended(texture != null || color.a < 1f || r.mesh != null);
         if (r.mesh != null)
         {
             MeshPainter.Draw(r.mesh, model, ColorConvert.ToRaylib(color));
             DrawCalls++;
             return;
         }
-        SetLook(r.gameObject.layer, r.material?.unlit ?? false);
+        SetLook(r.gameObject.layer, r.material?.unlit ?? false, texture != null);
         // A mirrored placement turns the triangles inside out; cull the other side rather than draw both.
         SetFrontCulled(model.GetDeterminant() < 0f);
         _assets.SetSceneColor(ColorConvert.ToRaylib(color));
-        var texture = r.material?.mainTexture;
         ref var albedo = ref _assets.SceneMaterial.Maps[(int)MaterialMapIndex.Albedo];
         var plain = albedo.Texture;
         if (texture != null) albedo.Texture = _assets.Textures.Of(texture);
-        Raylib.DrawMesh(_assets.MeshOf(r.shape, lowDetail), _assets.SceneMaterial, Matrix4x4.Transpose(model));
+        var mesh = _assets.MeshOf(r.shape, lowDetail);
+        Vertices += mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        Raylib.DrawMesh(mesh, _assets.SceneMaterial, Matrix4x4.Transpose(model));
         if (texture != null) albedo.Texture = plain;
         DrawCalls++;
     }
@@ -215,18 +231,42 @@ public sealed class SceneRenderer : IDisposable
     // Baked in world space with its windings already righted.
     private void DrawBatch(in StaticBatches.Batch batch)
     {
-        SetLook(batch.Layer, batch.Unlit);
+        SetLook(batch.Layer, batch.Unlit, textured: false);
         SetFrontCulled(false);
+        SetBlended(false);
         _assets.SetSceneColor(ColorConvert.ToRaylib(batch.Color));
+        Vertices += batch.Mesh.VertexCount;
         Raylib.DrawMesh(batch.Mesh, _assets.SceneMaterial, Matrix4x4.Identity);
         DrawCalls++;
     }
 
-    private void SetLook(int layer, bool unlit)
+    // The shader of the draw's kind, its lights for the layer and its lighting switch.
+    private void SetLook(int layer, bool unlit, bool textured)
     {
-        _lights.ForLayer(layer);
+        var lights = textured ? _texturedLights : _lights;
+        if (lights.Program is not { } program) return;
+        _assets.UseSceneShader(program.Shader);
+        lights.ForLayer(layer);
         float u = unlit ? 1f : 0f;
-        if (u != _unlit) { _unlit = u; Raylib.SetShaderValue(_assets.SceneMaterial.Shader, _unlitLoc, u, ShaderUniformDataType.Float); }
+        int kind = textured ? 1 : 0;
+        if (u == _unlit[kind]) return;
+        _unlit[kind] = u;
+        Raylib.SetShaderValue(program.Shader, program.Unlit, u, ShaderUniformDataType.Float);
+    }
+
+    // An instanced group is plain and opaque.
+    private void PrepareGroup(bool mirrored)
+    {
+        SetFrontCulled(mirrored);
+        SetBlended(false);
+    }
+
+    private void SetBlended(bool on)
+    {
+        if (on != _blendOff) return;
+        _blendOff = !on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     private void SetFrontCulled(bool front)
@@ -236,7 +276,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(front ? CullFront : CullBack);
     }
 
-    /// <summary>Unloads the merged meshes and the instanced shader; call before the asset cache goes.</summary>
+    /// <summary>Unloads the merged meshes and the instanced material; call before the asset cache goes.</summary>
     public void Dispose()
     {
         _batches.Dispose();

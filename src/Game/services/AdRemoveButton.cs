@@ -63,9 +63,7 @@ public sealed class AdRemoveButton : Component
     {
         if (InterstitialManager.Find() is not { } manager) yield break;
         manager.RequestInterstitial();
-        while (manager.interstitial is not { IsLoaded: true }) yield return null;
-        if (AdServices.Root is { } root) root.lastInterstital = Clock.Time;
-        manager.Show(false);
+        yield return manager.ShowWhenLoaded();
     }
 
     private void RemoveOffer()

@@ -19,12 +19,13 @@ public static class AdServices
         get
         {
             var s = World.Current.Local<Shared>();
-            return s.video ??= new VideoAdService(() => Clock.Time);
+            return s.video ??= new VideoAdService(() => Clock.Time, defaultGameId: AdSettings.Current.VideoGameId);
         }
     }
 
     /// <summary>Uses a service with scripted answers.</summary>
-    public static void UseVideo(VideoScript script) => World.Current.Local<Shared>().video = new VideoAdService(() => Clock.Time, script);
+    public static void UseVideo(VideoScript script) =>
+        World.Current.Local<Shared>().video = new VideoAdService(() => Clock.Time, script, AdSettings.Current.VideoGameId);
 
     /// <summary>The live root's <see cref="Shell.GameManager"/>, or null.</summary>
     public static Shell.GameManager? Root => SceneObject.Find("GameManager")?.GetComponent<Shell.GameManager>();

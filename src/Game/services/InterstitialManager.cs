@@ -4,8 +4,11 @@ using Platform.Services;
 
 namespace Game.Services;
 
-/// <summary>The persistent interstitial holder "InterstitialManager": requests, shows and logs interstitials.</summary>
-public sealed class InterstitialManager : Component
+/// <summary>
+/// The persistent interstitial holder "InterstitialManager": requests, shows and logs interstitials; for the
+/// developer it draws a panel with the two calls and the log.
+/// </summary>
+public sealed class InterstitialManager : Component, IImmediateGuiCallback
 {
     public const string ObjectName = "InterstitialManager";
     /// <summary>Least seconds between two interstitials, and the start-up time during which the spacing is not applied.</summary>
@@ -13,9 +16,12 @@ public sealed class InterstitialManager : Component
     /// <summary>The cloud data-store key of bought ad removal.</summary>
     public const string RemoveAdsKey = "removeads";
 
-    /// <summary>The ad unit identifier (a setting of the scene data).</summary>
-    public string adUnitId = "interstitial-standin";
-    /// <summary>The nickname that turns the developer log on; empty turns it off (a setting).</summary>
+    public const string RequestCaption = "RequestInterstitial";
+    public const string ShowCaption = "Show";
+
+    /// <summary>The ad unit identifier (from the ad settings).</summary>
+    public string adUnitId = AdSettings.Defaults.InterstitialUnitId;
+    /// <summary>The nickname that turns the developer panel on; empty turns it off (from the ad settings).</summary>
     public string developerNickname = "";
     /// <summary>Scripted no-fill for tests.</summary>
     public bool noFill;
@@ -27,12 +33,21 @@ public sealed class InterstitialManager : Component
     protected override void OnCreate()
     {
         Engine.KeepAcrossLoads(gameObject);
-        adDebugEnabled = developerNickname.Length > 0 && KeyValueStore.IsInstalled && KeyValueStore.GetString(NickNameKey) == developerNickname;
+        adDebugEnabled = AdSettings.DeveloperPanelsOn(developerNickname);
     }
 
-    private const string NickNameKey = "Nickname";
-
     protected override void OnFrame() => interstitial?.Poll();
+
+    /// <summary>The developer panel: down the left edge, the two calls, each a tenth of the screen tall, over the log.</summary>
+    public void OnImmediateGui()
+    {
+        if (!adDebugEnabled) return;
+        var column = DeveloperColumn.AtLeftEdge();
+        float height = MathF.Ceiling(Screen.height / 10f);
+        if (column.Button(RequestCaption, height)) RequestInterstitial();
+        if (column.Button(ShowCaption, height)) Show(false);
+        column.Label(adLog);
+    }
 
     /// <summary>The live manager, or null.</summary>
     public static InterstitialManager? Find() => SceneObject.Find(ObjectName)?.GetComponent<InterstitialManager>();
@@ -60,6 +75,18 @@ public sealed class InterstitialManager : Component
         ad.OnAdLeavingApplication += () => adLog += "HandleAdLeavingApplication event received\n";
         interstitial = ad;
         ad.Load();
+    }
+
+    /// <summary>
+    /// Waits until the pending interstitial has loaded, then notes the time and shows it; when another caller of the
+    /// same screen has shown it meanwhile, it is not shown twice.
+    /// </summary>
+    public IEnumerator ShowWhenLoaded()
+    {
+        while (interstitial is not { IsLoaded: true }) yield return null;
+        if (interstitial.IsShowing) yield break;
+        if (AdServices.Root is { } root) root.lastInterstital = Clock.Time;
+        Show(false);
     }
 
     /// <summary>Shows the pending interstitial, or with <paramref name="dontShow"/> drops it; true unless none was ready.</summary>
@@ -97,8 +124,6 @@ public sealed class InterstitialCaller : Component
         if (!InterstitialManager.SpacingAllows(Clock.Time, last, Clock.Time)) yield break;
         if (InterstitialManager.Find() is not { } manager) yield break;
         manager.RequestInterstitial();
-        while (manager.interstitial is not { IsLoaded: true }) yield return null;
-        if (AdServices.Root is { } root) root.lastInterstital = Clock.Time;
-        manager.Show(false);
+        yield return manager.ShowWhenLoaded();
     }
 }

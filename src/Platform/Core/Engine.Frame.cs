@@ -27,6 +27,7 @@ public static partial class Engine
         ("frame calls", static () => RunFrameCalls(_frameList, static c => c.RaiseFrame())),
         ("routines", Scheduler.ResumeAll),
         ("late calls", static () => RunFrameCalls(_lateList, static c => c.RaiseLateFrame())),
+        ("immediate-mode interface", ImmediateGui.Run),
         ("stream send", static () => RunHooks(FramePhase.Late)),
         ("destroy", FlushDestroyed),
         ("scene loads", Scenes.ProcessRequests),

@@ -19,7 +19,7 @@ public static class LayoutCheck
     public static List<string> Problems()
     {
         var problems = new List<string>();
-        var controls = new List<(string name, Transform transform, Vector4 rect)>();
+        var controls = new List<(string name, Transform? transform, Vector4 rect)>();
         var canvases = Canvas.AllActive();
         var modal = UiSystem.TopModal();
         var modalCanvas = modal != null ? UiSystem.CanvasOf(modal) : null;
@@ -40,6 +40,14 @@ public static class LayoutCheck
                         controls.Add((PathOf(c.transform) + " option " + i, c.transform, open.OptionScreenRect(i)));
             }
         }
+        // The immediate-mode layer lies over every canvas; its controls a dialog blocks take no pointer.
+        foreach (var c in ImmediateGui.Controls)
+        {
+            if (c.Blocked) continue;
+            string name = $"immediate {c.Kind.ToString().ToLowerInvariant()} \"{c.Text.Split('\n')[0]}\" of {PathOf(c.Owner.transform)}";
+            if (c.Kind == ImmediateControlKind.Button) controls.Add((name, null, c.Rect));
+            else if (!Inside(c.Rect)) problems.Add($"{name} lies outside the {Screen.width}x{Screen.height} screen at {Describe(c.Rect)}");
+        }
         foreach (var (name, _, rect) in controls)
             if (!Inside(rect)) problems.Add($"{name} lies outside the {Screen.width}x{Screen.height} screen at {Describe(rect)}");
         for (int a = 0; a < controls.Count; a++)
@@ -48,7 +56,7 @@ public static class LayoutCheck
             var (na, ta, ra) = controls[a];
             var (nb, tb, rb) = controls[b];
             // An open list lies over the controls under it on purpose; a control inside another is part of it.
-            if (ta == tb || IsWithin(ta, tb) || IsWithin(tb, ta)) continue;
+            if (ta != null && tb != null && (ta == tb || IsWithin(ta, tb) || IsWithin(tb, ta))) continue;
             if (na.Contains(" option ") != nb.Contains(" option ")) continue;
             if (Overlap(ra, rb) > Tolerance * Tolerance * 4f) problems.Add($"{na} overlaps {nb} at {Screen.width}x{Screen.height}");
         }

@@ -62,6 +62,9 @@ public static class UiSystem
     /// <summary>The control the pointer pressed this frame, if any (for game code that ignores presses on the UI).</summary>
     public static HashSet<int> PointersOverUi => S.pointersOverUi;
 
+    /// <summary>The dialog that had the pointer when this frame's pointers were read, or null.</summary>
+    internal static Modal? FrameModal => _modal;
+
     /// <summary>The dropdown whose option list is open, or null; only one list is open at a time.</summary>
     public static Dropdown? ExpandedDropdown { get => S.expandedDropdown; private set => S.expandedDropdown = value; }
 
@@ -295,6 +298,8 @@ public static class UiSystem
         var openCanvas = open != null ? CanvasOf(open) : null;
         var modal = _modal;
         int modalCanvas = _modalCanvas;
+        // The immediate-mode layer lies over every canvas.
+        if (ImmediateGui.OwnerAt(pos) is { } drawer) return new Hit(drawer.gameObject, null, -1);
         for (int ci = canvases.Count - 1; ci >= Math.Max(0, modalCanvas); ci--)
         {
             // The open list is drawn over everything on its canvas, so it takes the pointer first there.

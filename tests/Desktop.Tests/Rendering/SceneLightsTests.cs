@@ -33,6 +33,36 @@ public class SceneLightsTests
     }
 
     [Fact]
+    public void TheShaderTakesTheFirstLightsInSceneOrderWithTheDirectionalOnesFirst()
+    {
+        Light Make(string name, LightType type)
+        {
+            var light = new SceneObject(name).AddComponent<Light>();
+            light.type = type;
+            return light;
+        }
+        var lights = new[]
+        {
+            Make("Lamp", LightType.Point), Make("Sun", LightType.Directional), Make("Spot", LightType.Spot),
+            Make("Moon", LightType.Directional), Make("Left out", LightType.Directional),
+        };
+        var slots = new Light?[LitShader.MaxLights];
+        slots[6] = lights[0];
+        int directional = SceneLights.Arrange(lights, 4, slots);
+        Assert.Equal(2, directional);
+        Assert.Equal(new[] { "Sun", "Moon", "Lamp", "Spot", null, null, null, null }, slots.Select(l => l?.gameObject.name));
+        Assert.Equal(0, SceneLights.Arrange(lights, 0, slots));
+        Assert.All(slots, Assert.Null);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, -1)]
+    [InlineData(5, 4)]
+    public void LightingForMoreLightsThanSlotsIsRefused(int directional, int point) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => LitShader.Lighting(directional, point));
+
+    [Fact]
     public void TexturesUploadTopRowFirstInBytes()
     {
         var texture = new Texture2D(1, 2);

@@ -2,9 +2,11 @@
 // (body and gun) in front of the camera until N player objects stand in the map, and times whole frames (input, game,
 // drawing) drawn as fast as possible. Prints median and 99th percentile frame times, draw calls and bytes allocated.
 // Run under a display (Xvfb at 1280x720 for comparable figures):
-//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600 --batching on|off]
+//   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600 --batching on|off
+//       --deploy-menu on|off]
 // With --check-merge DIR it instead saves the view (with 8 player objects) drawn piece by piece and drawn merged and
-// instanced, and fails unless the two pictures match within a small tolerance.
+// instanced, and fails unless the two pictures match within a small tolerance; --compare A B compares two such
+// pictures (one saved before a renderer change, one after) the same way.
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -16,16 +18,19 @@ using Game.Shell;
 using Platform;
 using Platform.Networking;
 
+if (args.Length is 3 or 4 && args[0] == "--compare") return Compare(args[1], args[2], args.Length == 4 ? args[3] : null);
 int[] counts = { 1, 8, 32 };
 int frames = 600;
 string? checkDir = null;
 bool batching = true;
+bool deployMenu = false;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--players") counts = args[i + 1].Split(',').Select(int.Parse).ToArray();
     else if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     else if (args[i] == "--check-merge") checkDir = Path.GetFullPath(args[i + 1]);
     else if (args[i] == "--batching") batching = args[i + 1] != "off";
+    else if (args[i] == "--deploy-menu") deployMenu = args[i + 1] != "off";
 }
 string data = Path.Combine(Path.GetTempPath(), "boltline-framebench-" + Environment.ProcessId);
 if (!LaunchOptions.TryParse(["--data-dir", data], out var options, out var error))
@@ -36,6 +41,8 @@ if (!LaunchOptions.TryParse(["--data-dir", data], out var options, out var error
 Log.ConsoleEnabled = false;
 using var session = GameSession.Open(options, "frame bench");
 using var device = new WindowDevice(options, unlimitedRate: true);
+// A picture check spawns the player at the same point every run, so pictures from two builds compare.
+if (checkDir is not null) Rng.Seed(1);
 session.Begin();
 
 void Frame() => Engine.Step(device.BeginFrame()) ;
@@ -56,29 +63,43 @@ if (checkDir is not null)
     return CheckMerge(checkDir);
 }
 device.Batching = batching;
-Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window, {frames} frames each, batching {(batching ? "on" : "off")}");
-// Wall times suffer on a busy machine; the process's processor time (the software renderer's threads included) does less.
-Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"cpu ms",7} {"draws",6} {"bytes/frame",12}");
+// A player killed by bots waits in the deploy menu, over the match.
+if (deployMenu) p.EnterIntoDeployMenu();
+Console.WriteLine($"Offline match in a {Screen.width}x{Screen.height} window{(deployMenu ? " in the deploy menu" : "")}, {frames} frames each, batching {(batching ? "on" : "off")}");
+// Wall times suffer on a busy machine; the process's processor time (the software renderer's threads included) and
+// the main thread's own processor time do less.
+Console.WriteLine($"{"players",8} {"median ms",10} {"p99 ms",8} {"cpu ms",7} {"main cpu",8} {"draws",6} {"bytes/frame",12}");
 foreach (int n in counts)
 {
     for (; made < n; made++) AddCopy(made - 1);
     RunUntil(() => false, 60);
     var times = new double[frames];
-    long draws = 0, bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    var phases = new double[5];
+    long draws = 0, verts = 0, bytes0 = GC.GetAllocatedBytesForCurrentThread();
     var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+    long main0 = ServerBench.ThreadClock.CurrentThreadNs();
     for (int f = 0; f < frames; f++)
     {
         long t0 = Stopwatch.GetTimestamp();
         Frame();
+        long t1 = Stopwatch.GetTimestamp();
         device.Present(false);
         times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        var ph = device.LastPhases;
+        phases[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        phases[1] += ph.Gather * 1000.0 / Stopwatch.Frequency;
+        phases[2] += ph.World * 1000.0 / Stopwatch.Frequency;
+        phases[3] += ph.Overlay * 1000.0 / Stopwatch.Frequency;
+        phases[4] += ph.Swap * 1000.0 / Stopwatch.Frequency;
         draws += device.DrawCalls;
+        verts += device.Vertices;
     }
     long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frames;
     double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+    double mainCpu = (ServerBench.ThreadClock.CurrentThreadNs() - main0) / 1e6 / frames;
     Array.Sort(times);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {cpu,7:F2} {draws / frames,6} {bytes,12}"));
+        $"{n,8} {times[frames / 2],10:F2} {times[(int)(frames * 0.99)],8:F2} {cpu,7:F2} {mainCpu,8:F2} {draws / frames,6} {bytes,12}  verts {verts / frames}  mean ms: game {phases[0] / frames:F2} gather {phases[1] / frames:F2} world {phases[2] / frames:F2} overlay {phases[3] / frames:F2} swap {phases[4] / frames:F2}"));
 }
 session.Save();
 return 0;
@@ -119,7 +140,18 @@ int CheckMerge(string dir)
     return share <= AllowedShare ? 0 : 1;
 }
 
-static unsafe (int differing, int total) PixelDifference(string a, string b, int tolerance)
+// Two saved pictures of the view (say before and after a renderer change) against the same tolerance as the merge check.
+static int Compare(string a, string b, string? marked)
+{
+    var (differing, total) = PixelDifference(a, b, Tolerance, marked);
+    double share = differing / (double)total;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{share * 100:F3}% of pixels differ by more than {Tolerance} (allowed {AllowedShare * 100:F1}%)"));
+    return share <= AllowedShare ? 0 : 1;
+}
+
+// With a path for the marked picture, saves the second picture dimmed with the differing pixels in red.
+static unsafe (int differing, int total) PixelDifference(string a, string b, int tolerance, string? marked = null)
 {
     var ia = Raylib_cs.Raylib.LoadImage(a);
     var ib = Raylib_cs.Raylib.LoadImage(b);
@@ -133,6 +165,12 @@ static unsafe (int differing, int total) PixelDifference(string a, string b, int
         {
             int d = Math.Max(Math.Abs(ca[i].R - cb[i].R), Math.Max(Math.Abs(ca[i].G - cb[i].G), Math.Abs(ca[i].B - cb[i].B)));
             if (d > tolerance) differing++;
+            if (marked is not null) cb[i] = d > tolerance ? new Raylib_cs.Color(255, 0, 0, 255) : new Raylib_cs.Color(cb[i].R / 3, cb[i].G / 3, cb[i].B / 3, 255);
+        }
+        if (marked is not null)
+        {
+            var image = new Raylib_cs.Image { Data = cb, Width = ib.Width, Height = ib.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            Raylib_cs.Raylib.ExportImage(image, marked);
         }
         Raylib_cs.Raylib.UnloadImageColors(ca);
         Raylib_cs.Raylib.UnloadImageColors(cb);

@@ -51,6 +51,7 @@ public static class MenuScenes
         Game.Content.Match.ResultScreens.BuildLevelDisplay(canvas, forResult: false, new Vector2(0, -285));
         MenuNotices.BuildMainMenu(canvas);
         Services.AccountObject.BuildAccountArea(canvas);
+        Services.AdTestObject.BuildOpener(canvas);
         // Last, so it lies over everything else of the menu.
         SaveNoticeDialog.Build(canvas);
         canvas.AddComponent<SkillDataObserver>();

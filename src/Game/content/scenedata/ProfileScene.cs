@@ -27,6 +27,7 @@ public static class ProfileScene
         foreach (var p in Panels) BuildPanel(canvas, p.mode, p.title, p.win, p.loss, p.at);
         MenuNotices.BuildNicknameRow(canvas);
         SettingsScreen.Build(canvas, new Vector2(533, -8));
+        AdRemovalOffer.Build(canvas);
         SkillScreen.Build(canvas);
     }
 

@@ -1,4 +1,5 @@
 using Game.Content.SceneData;
+using Game.Services;
 using Platform;
 
 namespace Game.Content.Services;
@@ -15,11 +16,24 @@ public static class ServicesContent
         MenuScenes.InitExtras -= AddInterstitials;
         MenuScenes.InitExtras += AddInterstitials;
         MenuScenes.InitExtras += AddAccounts;
+        MenuScenes.InitExtras -= AddAdTest;
+        MenuScenes.InitExtras += AddAdTest;
     }
 
     private static void AddCloudSave(SceneObject root) => CloudSaveObject.Build();
 
     private static void AddAccounts(SceneObject root) => AccountObject.Build();
 
-    private static void AddInterstitials(SceneObject root) => new SceneObject(Game.Services.InterstitialManager.ObjectName).AddComponent<Game.Services.InterstitialManager>();
+    private static void AddAdTest(SceneObject root) => AdTestObject.Build();
+
+    // Built asleep, so the manager wakes with its settings.
+    private static void AddInterstitials(SceneObject root)
+    {
+        var o = new SceneObject(InterstitialManager.ObjectName);
+        o.SetActive(false);
+        var manager = o.AddComponent<InterstitialManager>();
+        manager.adUnitId = AdSettings.Current.InterstitialUnitId;
+        manager.developerNickname = AdSettings.Current.DeveloperNickname;
+        o.SetActive(true);
+    }
 }

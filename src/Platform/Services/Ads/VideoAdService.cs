@@ -18,12 +18,43 @@ public sealed class VideoAdService
     private readonly Queue<Action> _answers = new();
     private float? _loadStarted;
     private Action<ShowResult>? _playing;
+    private readonly string _defaultGameId;
 
     /// <param name="clock">Seconds of unscaled time; the engine's in the game.</param>
-    public VideoAdService(Func<float> clock, VideoScript? script = null)
+    /// <param name="defaultGameId">The game id the service starts with when the game first uses it.</param>
+    public VideoAdService(Func<float> clock, VideoScript? script = null, string defaultGameId = "video-standin")
     {
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _script = script ?? new VideoScript();
+        ArgumentException.ThrowIfNullOrEmpty(defaultGameId);
+        _defaultGameId = defaultGameId;
+    }
+
+    /// <summary>True once the service was started with a game id.</summary>
+    public bool IsInitialized => GameId is not null;
+
+    /// <summary>The game id the service was started with, or null.</summary>
+    public string? GameId { get; private set; }
+
+    /// <summary>Whether the service was started in test mode (its videos say so).</summary>
+    public bool TestMode { get; private set; }
+
+    /// <summary>Starts (or starts again) the service for a game id, normally or in test mode; a video starts loading.</summary>
+    public void Initialize(string gameId, bool testMode)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(gameId);
+        GameId = gameId;
+        TestMode = testMode;
+        if (!IsShowing) _loadStarted ??= _clock();
+    }
+
+    /// <summary>Whether a video of the placement can be shown now, without starting the service or a load.</summary>
+    public bool PeekReady(string placement)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(placement);
+        if (_script.Peek == VideoStep.NoFill) return false;
+        if (_script.Peek is not null) return IsInitialized;
+        return IsInitialized && !IsShowing && _loadStarted is { } started && _clock() - started >= LoadSeconds;
     }
 
     /// <summary>True while the overlay plays a video.</summary>
@@ -37,10 +68,11 @@ public sealed class VideoAdService
 
     private float StartedAt { get; set; }
 
-    /// <summary>Whether a video of the placement can be shown now; the first question starts loading one.</summary>
+    /// <summary>Whether a video of the placement can be shown now; the first question starts the service (with its default game id) and a load.</summary>
     public bool IsReady(string placement)
     {
         ArgumentException.ThrowIfNullOrEmpty(placement);
+        if (!IsInitialized) Initialize(_defaultGameId, testMode: false);
         if (_script.Peek == VideoStep.NoFill) return false;
         if (_script.Peek is not null) return true;
         _loadStarted ??= _clock();
@@ -52,6 +84,7 @@ public sealed class VideoAdService
     {
         ArgumentException.ThrowIfNullOrEmpty(placement);
         ArgumentNullException.ThrowIfNull(done);
+        if (!IsInitialized) Initialize(_defaultGameId, testMode: false);
         if (_script.Peek == VideoStep.NoFill || IsShowing)
         {
             _answers.Enqueue(() => done(ShowResult.Failed));
@@ -89,6 +122,8 @@ public sealed class VideoAdService
         if (_playing is not { } done) return;
         _playing = null;
         ShowingPlacement = null;
+        // The next video starts loading as this one ends.
+        _loadStarted = _clock();
         _answers.Enqueue(() => done(result));
     }
 }
