@@ -118,7 +118,8 @@ public static class MatchObjects
         var canvas = UiFactory.Canvas(name, sortingOrder: 3);
         canvas.transform.SetParent(root.transform, false);
         var menu = canvas.AddComponent<MatchSettingMenu>();
-        var panel = UiFactory.Panel(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 360), MenuColor).gameObject;
+        // Below the waiting message at the top and above the deploy button.
+        var panel = UiFactory.Panel(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(460, 330), MenuColor).gameObject;
         UiFactory.Label(panel, "Text_Title", "<b>" + title + "</b>", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(420, 50), 30, color: AccentColor);
         float y = -100;
         if (matchLimits != null)

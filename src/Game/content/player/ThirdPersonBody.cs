@@ -65,12 +65,8 @@ public static class ThirdPersonBody
         var spine = soldier.transform.Find(BodyClips.Spine2)!;
         spine.rotation = ReplicationMath.SpineTarget(spine.parent!.rotation, 0f);
         soldier.transform.Find(BodyClips.Chest)!.rotation = Quaternion.Identity;
-        // The hand is placed with the arms in the rifle hold the clips keep them in.
-        var rightArm = soldier.transform.Find(BodyClips.RightArm)!;
-        rightArm.localEulerAngles = BodyClips.RifleArms.right;
-        soldier.transform.Find(BodyClips.LeftArm)!.localEulerAngles = BodyClips.RifleArms.left;
-        pc.tpGunParentTf = Hand(rightArm);
 
+        // The boxes are bound with the arms hanging, as they are laid out, so the arms follow the clips' holds.
         var mesh = Child(soldier, "genSWAT_LOD0");
         var skin = mesh.AddComponent<RigidSkin>();
         foreach (var (name, bone, position, size, color) in MeshParts)
@@ -82,6 +78,12 @@ public static class ThirdPersonBody
             renderer.material = new Material(color, name);
             skin.Bind(soldier.transform.Find(bone)!, piece.transform);
         }
+
+        // The hand is placed with the arms in the rifle hold the clips keep them in.
+        var rightArm = soldier.transform.Find(BodyClips.RightArm)!;
+        rightArm.localEulerAngles = BodyClips.RifleArms.right;
+        soldier.transform.Find(BodyClips.LeftArm)!.localEulerAngles = BodyClips.RifleArms.left;
+        pc.tpGunParentTf = Hand(rightArm);
         var animation = soldier.AddComponent<Animation>();
         foreach (var clip in BodyClips.All()) animation.AddClip(clip);
 
