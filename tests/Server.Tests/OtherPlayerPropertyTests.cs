@@ -109,10 +109,9 @@ public class OtherPlayerPropertyTests : IDisposable
         // The same value again publishes nothing; a different one from a third member does.
         Assert.True(_b.Client.SetPlayerProperty(1, "Kill", 1));
         _c.Client.SetPlayerProperty(1, "Kill", 2);
-        _h.PumpUntil(() => _a.PlayerChanges.Count == 3, "C's credit arrives");
+        _h.PumpUntil(() => new[] { _a, _b, _c }.All(p => Equals(p.Client.Players[1].Properties["Kill"], 2)), "C's credit reaches the whole room");
         _h.PumpFor(0.1);
-        Assert.Equal(3, _b.PlayerChanges.Count);
-        Assert.Equal(2, _b.Client.Players[1].Properties["Kill"]);
+        Assert.All(new[] { _a, _b, _c }, p => Assert.Equal(3, p.PlayerChanges.Count));
     }
 
     [Fact]
@@ -146,7 +145,7 @@ public class OtherPlayerPropertyTests : IDisposable
         _raw.Send(new SetOtherPlayerPropertyRequest(1, "Kill", 1));
         _h.PumpUntil(() => _d.PlayerChanges.Count == 1, $"{scenario}: room two still works");
         _b.Client.SetPlayerProperty("Team", 2);
-        _h.PumpUntil(() => _a.PlayerChanges.Count == 1, $"{scenario}: room one still works");
+        _h.PumpUntil(() => new[] { _a, _b, _c }.All(p => p.PlayerChanges.Count == 1), $"{scenario}: room one still works");
         _h.PumpFor(0.1);
 
         Change(1, "Kill", 1, _d.PlayerChanges.Single());
@@ -159,7 +158,8 @@ public class OtherPlayerPropertyTests : IDisposable
     public void AMemberWhoLeftIsNoLongerATarget()
     {
         _c.Client.LeaveRoom();
-        _h.PumpUntil(() => _a.Left.Contains(3), "A sees C leave");
+        // B's own client must have heard of it before B's refusal is checked.
+        _h.PumpUntil(() => _a.Left.Contains(3) && _b.Left.Contains(3), "A and B see C leave");
 
         Assert.False(_b.Client.SetPlayerProperty(3, "Kill", 1), "the client knows C is gone");
         _raw.Send(new LeaveRoomRequest());

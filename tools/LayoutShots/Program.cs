@@ -236,7 +236,11 @@ using (var device = new WindowDevice(options, unlimitedRate: true, width, height
     pc.SetRoomProperty("TeamScore_1", 10);
     RunUntil(() => pc.beforeResultMenuGo!.activeSelf, "the end banner");
     Shot("end-banner");
-    RunUntil(() => pc.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.activeSelf, "the result's Exit button");
+    // The interstitial the result shows 4 s in covers it until it closes itself; the result is shot after that.
+    bool InterstitialShowing() => Game.Services.InterstitialManager.Find()?.interstitial is { IsShowing: true };
+    RunUntil(InterstitialShowing, "the interstitial");
+    Shot("interstitial");
+    RunUntil(() => !InterstitialShowing() && pc.resultMenuGo!.transform.Find("Button_Exit")!.gameObject.activeSelf, "the result's Exit button");
     Shot("result");
     session.Save();
 }

@@ -1,9 +1,10 @@
-using Game.Content.Workshop;
 using Game.Economy;
 using Game.Gun;
 using Game.Tests.Gun;
+using Game.Tests.Workshop;
 using Game.Workshop;
 using Platform;
+using static Game.Tests.Workshop.WorkshopStage;
 
 namespace Game.Tests.Economy;
 
@@ -15,18 +16,10 @@ public sealed class PlatformPurchaseTests : IDisposable
 
     public PlatformPurchaseTests()
     {
-        Scenes.Register("Modification", 3, WorkshopScene.Build);
-        Scenes.LoadNow("Modification");
-        Step(3);
-        _modder = SceneObject.Find("Main Camera")!.GetComponent<Modder>()!;
+        _modder = WorkshopStage.Open();
     }
 
     public void Dispose() => _bench.Dispose();
-
-    private static void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Step(1f / 60f);
-    }
 
     private static SceneObject Object(string path) => SceneObject.Find("Canvas_GunSelection")!.transform.Find(path)!.gameObject;
     private static Dropdown Purchase => Object("Panel_PlatformPurchase/Dropdown_PlatformPurchase").GetComponent<Dropdown>()!;

@@ -183,12 +183,56 @@ public class GunTemplateTests
     [InlineData("""{"groups":[{"name":"G"}],"parts":[{"name":"A","group":"G","platforms":["AR15"],"attachOn":"B{AR15}/Rail"}]}""", "B{AR15}/Rail")]
     [InlineData("""{"groups":[{"name":"G"}],"parts":[{"name":"A","group":"G","platforms":["AR15"],"shapes":[{"color":"red"}]}]}""", "red")]
     [InlineData("""{"groups":[{"name":"G"},{"name":"G"}],"parts":[]}""", "listed twice")]
+    [InlineData("""{"groups":[{"name":"G"}],"parts":[{"name":"A","group":"G","platforms":[0]}]}""", "platforms[0]")]
+    [InlineData("""{"groups":[{"name":"G"}],"parts":[{"name":"A","group":"G","platforms":["AR15"],"stats":{"itemWieght":3}}]}""", "stats.itemWieght")]
+    [InlineData("""{"groups":[{"name":"G"}],"parts":[{"name":"A","group":"G","platforms":["AR15"],"price":12.5}]}""", "price")]
+    [InlineData("""{"groups":[{"name":"G","pos":[0,"1",0]}],"parts":[]}""", "pos[1]")]
+    [InlineData("""{"groups":[{"name":"G"}],"parts":[{"name":"A","group":"G","platforms":["AR15"],"shapes":[{"size":[1,1e39,1]}]}]}""", "size must be three finite numbers")]
+    [InlineData("""{"groups":[{"name":"G"}],"parts":[{"name":null,"group":"G","platforms":["AR15"]}]}""", "parts[0].name")]
+    [InlineData("""{"groups":[{"name":"G"}],"parts":[{"name":"A","group":"G","platforms":["AR15"]}""", "cannot be read")]
     public void BadPartTableIsRefusedNamingTheMistake(string json, string named)
     {
         var ex = Assert.Throws<InvalidDataException>(() => GunPartTable.Parse(json));
 
         Assert.Contains(named, ex.Message);
     }
+
+    [Fact]
+    public void PartTableFieldNamesIgnoreCaseAndOmittedFieldsKeepTheirDefaults()
+    {
+        var table = GunPartTable.Parse("""
+            // designers may comment the table
+            {"Groups":[{"NAME":"G"}],"parts":[{"name":"A","Group":"G","platforms":["ar15"],"STATS":{"ItemWeight":3},},]}
+            """);
+
+        var part = Assert.Single(table.Parts);
+        Assert.Equal([Item.ItemPlatform.AR15], part.Platforms);
+        Assert.Equal(3f, part.Stats.ItemWeight);
+        Assert.True(part.ActiveInFp);
+        Assert.Equal(0.5f, part.RecoilBarance);
+    }
+
+    // A field added to an entry of the part table but not to its reader would be refused in every table that sets it.
+    [Theory]
+    [MemberData(nameof(EntryTypes))]
+    public void EveryEntryFieldOfThePartTableIsRead(Type entry, IEnumerable<string> read)
+    {
+        var settable = entry.GetProperties().Where(p => p.CanWrite).Select(p => p.Name);
+
+        Assert.Equal(settable.Order(StringComparer.OrdinalIgnoreCase), read.Order(StringComparer.OrdinalIgnoreCase), StringComparer.OrdinalIgnoreCase);
+    }
+
+    public static TheoryData<Type, IEnumerable<string>> EntryTypes() => new()
+    {
+        { typeof(GunPartTable), GunPartReader.TableFields.Keys },
+        { typeof(GunPartTable.GroupEntry), GunPartReader.GroupFields.Keys },
+        { typeof(GunPartTable.PartEntry), GunPartReader.PartFields.Keys },
+        { typeof(GunPartTable.PartStats), GunPartReader.StatFields.Keys },
+        { typeof(GunPartTable.ShapeEntry), GunPartReader.ShapeFields.Keys },
+        { typeof(GunPartTable.PointEntry), GunPartReader.PointFields.Keys },
+        { typeof(GunPartTable.RailEntry), GunPartReader.RailFields.Keys },
+        { typeof(GunPartTable.DeviceEntry), GunPartReader.DeviceFields.Keys },
+    };
 
     [Fact]
     public void EveryPartObjectIsActiveInTheTemplate()

@@ -5,13 +5,13 @@ using Game.Shell;
 using Game.Tests.Gun;
 using Game.Workshop;
 using Platform;
+using static Game.Tests.Workshop.WorkshopStage;
 
 namespace Game.Tests.Workshop;
 
 /// <summary>The workshop's two views, headless: the gun-selection view it opens in and the part-editing view after EDIT.</summary>
 public sealed class GunSelectionViewTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
     private const string Selection = WorkshopScene.GunSelectionCanvasName;
 
     private GunBench? _bench;
@@ -29,15 +29,7 @@ public sealed class GunSelectionViewTests : IDisposable
         _bench = new GunBench();
         Screen.SetSize(1280, 720);
         PlatformInfo.IsDesktopDevelopmentBuild = !device;
-        Scenes.Register("Modification", 3, WorkshopScene.Build);
-        Scenes.LoadNow("Modification");
-        Step(3);
-        _modder = SceneObject.Find("Main Camera")!.GetComponent<Modder>()!;
-    }
-
-    private static void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Step(Dt);
+        _modder = WorkshopStage.Open();
     }
 
     private static Canvas EditingCanvas => SceneObject.Find("Canvas")!.GetComponent<Canvas>()!;

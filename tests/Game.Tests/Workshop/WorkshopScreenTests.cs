@@ -1,9 +1,9 @@
 using System.Numerics;
-using Game.Content.Workshop;
 using Game.Gun;
 using Game.Tests.Gun;
 using Game.Workshop;
 using Platform;
+using static Game.Tests.Workshop.WorkshopStage;
 
 namespace Game.Tests.Workshop;
 
@@ -16,21 +16,13 @@ public sealed class WorkshopScreenTests : IDisposable
     private void Open(int width = 1280, int height = 720)
     {
         Screen.SetSize(width, height);
-        Scenes.Register("Modification", 3, WorkshopScene.Build);
-        Scenes.LoadNow("Modification");
-        Step(3);
-        _modder = SceneObject.Find("Main Camera")!.GetComponent<Modder>()!;
+        _modder = WorkshopStage.Open();
         // The lists and the turning camera belong to the part-editing view.
         _modder.ExitFromGunSelection();
         Step(2);
     }
 
     public void Dispose() => _bench.Dispose();
-
-    private static void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Step(1f / 60f);
-    }
 
     private static List<Transform> Rows(string list) =>
         SceneObject.Find("Canvas/" + list)!.transform.children.Where(r => !r.gameObject.IsDestroying).ToList();

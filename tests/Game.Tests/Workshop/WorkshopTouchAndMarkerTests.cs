@@ -1,18 +1,16 @@
 using System.Numerics;
-using Game.Content.Workshop;
 using Game.Gun;
 using Game.Shell;
 using Game.Tests.Gun;
 using Game.Workshop;
 using Platform;
+using static Game.Tests.Workshop.WorkshopStage;
 
 namespace Game.Tests.Workshop;
 
 /// <summary>The workshop camera turned by a finger on the phone path, and the mass marker on the bench gun, headless.</summary>
 public sealed class WorkshopTouchAndMarkerTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-
     private readonly GunBench _bench = new();
     private GameManager _root = null!;
     private Modder _modder = null!;
@@ -29,17 +27,9 @@ public sealed class WorkshopTouchAndMarkerTests : IDisposable
         _root.enabled = false;
         _root.aimSensitivityHor = sensitivity;
         Engine.KeepAcrossLoads(rootObject);
-        Scenes.Register("Modification", 3, WorkshopScene.Build);
-        Scenes.LoadNow("Modification");
-        Step(3);
-        _modder = SceneObject.Find("Main Camera")!.GetComponent<Modder>()!;
+        _modder = WorkshopStage.Open();
         // Turning and the marker belong to the part-editing view.
         _modder.ExitFromGunSelection();
-    }
-
-    private static void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Step(Dt);
     }
 
     private static void Begin(int finger, Vector2 at) => Input.Next.Touches.Add(new Touch(finger, TouchPhase.Began, at, Vector2.Zero));

@@ -1,10 +1,10 @@
-using Game.Content.Workshop;
 using Game.Economy;
 using Game.Gun;
 using Game.Services;
 using Game.Tests.Gun;
 using Game.Workshop;
 using Platform;
+using static Game.Tests.Workshop.WorkshopStage;
 
 namespace Game.Tests.Workshop;
 
@@ -17,20 +17,12 @@ public sealed class WorkshopValidationTests : IDisposable
     public WorkshopValidationTests()
     {
         Screen.SetSize(1280, 720);
-        Scenes.Register("Modification", 3, WorkshopScene.Build);
-        Scenes.LoadNow("Modification");
-        Step(3);
-        _modder = SceneObject.Find("Main Camera")!.GetComponent<Modder>()!;
+        _modder = WorkshopStage.Open();
         _modder.ExitFromGunSelection();
         Step(2);
     }
 
     public void Dispose() => _bench.Dispose();
-
-    private static void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Step(1f / 60f);
-    }
 
     private string Alert => _modder.alertText!.text;
     private string SaveCaption => _modder.saveButton!.transform.Find("Text")!.gameObject.GetComponent<Text>()!.text;

@@ -16,6 +16,15 @@ public sealed class NetProbe : Component, IJoinedRoomCallback, IRoomPropertiesCa
     public int StreamWrites;
     public readonly List<StreamInfo> StreamInfos = new();
 
+    /// <summary>Registers the template "Probe": a networked object carrying a probe.</summary>
+    public static void RegisterTemplate() => Templates.Register("Probe", () =>
+    {
+        var o = new SceneObject("Probe");
+        o.AddComponent<NetworkView>();
+        o.AddComponent<NetProbe>();
+        return o;
+    });
+
     protected override void OnCreate()
     {
         var view = GetComponent<NetworkView>();

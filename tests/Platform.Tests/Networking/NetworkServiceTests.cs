@@ -11,13 +11,7 @@ public sealed class NetworkServiceTests : IDisposable
     public NetworkServiceTests()
     {
         Engine.Reset();
-        Templates.Register("Probe", () =>
-        {
-            var o = new SceneObject("Probe");
-            o.AddComponent<NetworkView>();
-            o.AddComponent<NetProbe>();
-            return o;
-        });
+        NetProbe.RegisterTemplate();
     }
 
     public void Dispose() => Engine.Reset();

@@ -13,13 +13,7 @@ public sealed class OnlineServiceTests : IDisposable
     public OnlineServiceTests()
     {
         Engine.Reset();
-        Templates.Register("Probe", () =>
-        {
-            var o = new SceneObject("Probe");
-            o.AddComponent<NetworkView>();
-            o.AddComponent<NetProbe>();
-            return o;
-        });
+        NetProbe.RegisterTemplate();
         Scenes.Register("Menu", 2, _ => new SceneObject("MenuFloor"));
         Scenes.Register("Arena", ArenaIndex, _ => new SceneObject("ArenaFloor"));
         Scenes.LoadNow("Menu");

@@ -8,7 +8,7 @@ namespace ServerStress;
 /// <summary>One hostile client of one kind: it starts, acts every loop turn and says what it achieved.</summary>
 internal abstract class Hostile(string kind) : IDisposable
 {
-    protected readonly RawPeer Peer = new();
+    protected readonly RawPeer Peer = new(keepReceived: false);
     private bool _inLobby;
 
     public string Kind { get; } = kind;
@@ -74,7 +74,7 @@ internal sealed class LobbyStuffer() : Hostile("lobby stuffer")
 /// <summary>Fills a room's properties far past one message, then has a second peer join it.</summary>
 internal sealed class RoomStuffer() : Hostile("room stuffer")
 {
-    private readonly RawPeer _joiner = new();
+    private readonly RawPeer _joiner = new(keepReceived: false);
     private int _step;
     private double _joinAt;
     private double? _joinedAfter;
