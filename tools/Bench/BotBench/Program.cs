@@ -114,6 +114,8 @@ int Headless()
     using var alloc = allocTypes ? new AllocationSampler() : null;
     long bytes0 = GC.GetAllocatedBytesForCurrentThread();
     int collections0 = GC.CollectionCount(0);
+    var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+    long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
     for (int i = 0; i < frameCount; i++)
     {
         KeepHumansAlive(p);
@@ -123,8 +125,10 @@ int Headless()
     }
     long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frameCount;
     int collections = GC.CollectionCount(0) - collections0;
+    double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+    long methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methods0;
     alloc?.Print();
-    Console.WriteLine($"Headless offline {matchName}, {botCount} bots, {frameCount / 60.0:F0} s of game time after {warm} frames ({warmClock.Elapsed.TotalSeconds:F1} s) of warm-up: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); {bytes} bytes allocated a frame, {collections} collections; score {Score(p)}{Alive()}");
+    Console.WriteLine($"Headless offline {matchName}, {botCount} bots, {frameCount / 60.0:F0} s of game time after {warm} frames ({warmClock.Elapsed.TotalSeconds:F1} s) of warm-up: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); {bytes} bytes allocated a frame, {collections} collections; {methods} methods compiled meanwhile, {jitMs:F0} ms of it on the game's thread; score {Score(p)}{Alive()}");
     return 0;
 }
 
