@@ -112,18 +112,20 @@ int Headless()
     var frames = new List<double>();
     var clock = new Stopwatch();
     using var alloc = allocTypes ? new AllocationSampler() : null;
-    long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    long bytes = 0;
     int collections0 = GC.CollectionCount(0);
     var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
     long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
     for (int i = 0; i < frameCount; i++)
     {
         KeepHumansAlive(p);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         host.Step();
         frames.Add(clock.Elapsed.TotalMilliseconds * 1000.0);
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
-    long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frameCount;
+    bytes /= frameCount;
     int collections = GC.CollectionCount(0) - collections0;
     double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
     long methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methods0;
