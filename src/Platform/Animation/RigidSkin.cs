@@ -23,23 +23,56 @@ public sealed class RigidSkin : Component
         offsets.Add(RigidPose(piece) * Inverse(RigidPose(bone)));
     }
 
+    // Per piece, what its last placement was made from and what it wrote: a piece whose bone, parent and own
+    // placement are as they were is where it would be placed again, so it is left alone.
+    [NotCopied] private Placed[] _placed = [];
+
+    private struct Placed
+    {
+        public bool Valid;
+        public int BoneVersion, ParentVersion;
+        public Transform? Bone, Parent;
+        public Matrix4x4 Offset;
+        public Vector3 Local;
+        public Quaternion LocalRotation;
+    }
+
     protected override void OnLateFrame() => Apply();
 
     /// <summary>Places every piece on its bone.</summary>
     public void Apply()
     {
         int n = Math.Min(bones.Count, Math.Min(pieces.Count, offsets.Count));
+        if (_placed.Length != n) _placed = new Placed[n];
         for (int i = 0; i < n; i++)
         {
             var bone = bones[i];
             var piece = pieces[i];
             if (bone == null || piece == null || bone.gameObject.IsDestroyed || piece.gameObject.IsDestroyed) continue;
-            var world = offsets[i] * RigidPose(bone);
+            ref var placed = ref _placed[i];
+            var offset = offsets[i];
+            var parent = piece.parent;
+            if (placed.Valid && placed.Bone == bone && placed.BoneVersion == bone.WorldVersion && placed.Parent == parent
+                && (parent == null || placed.ParentVersion == parent.WorldVersion) && placed.Offset == offset
+                && placed.Local == piece.localPosition && placed.LocalRotation == piece.localRotation) continue;
+            var world = offset * RigidPose(bone);
+            int boneVersion = bone.WorldVersion;
             piece.SetPositionAndRotation(world.Translation, Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(world)));
+            placed = new Placed
+            {
+                Valid = true, Bone = bone, BoneVersion = boneVersion, Parent = parent, ParentVersion = parent?.WorldVersion ?? 0,
+                Offset = offset, Local = piece.localPosition, LocalRotation = piece.localRotation,
+            };
         }
     }
 
-    private static Matrix4x4 RigidPose(Transform t) => Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+    // Rotation then translation: the rotation matrix with the position as its translation row.
+    private static Matrix4x4 RigidPose(Transform t)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(t.rotation);
+        pose.Translation = t.position;
+        return pose;
+    }
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
 }

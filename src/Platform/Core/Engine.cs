@@ -443,36 +443,33 @@ public static partial class Engine
 
     // ---- finding ----------------------------------------------------------------------------------------------
 
-    private static IEnumerable<SceneObject> LiveRoots()
-    {
-        foreach (var s in _loaded.ToArray())
-            foreach (var r in s.Roots.ToArray()) yield return r;
-        foreach (var r in _kept.Roots.ToArray()) yield return r;
-    }
-
     internal static SceneObject? Find(string nameOrPath)
     {
         if (string.IsNullOrEmpty(nameOrPath)) return null;
-        if (nameOrPath.Contains('/'))
+        bool byPath = nameOrPath.Contains('/');
+        // The roots of the loaded scenes in load order, then the kept ones; read in place, as a search changes nothing.
+        for (int s = 0; s <= _loaded.Count; s++)
         {
-            var path = nameOrPath.TrimStart('/');
-            int slash = path.IndexOf('/');
-            string first = slash < 0 ? path : path[..slash];
-            string rest = slash < 0 ? "" : path[(slash + 1)..];
-            foreach (var root in LiveRoots())
+            var roots = s < _loaded.Count ? _loaded[s].Roots : _kept.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                if (root.name != first || !root.activeSelf) continue;
-                var t = rest.Length == 0 ? root.transform : root.transform.Find(rest);
-                if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+                var found = byPath ? AtPath(roots[i], nameOrPath) : FindInTree(roots[i], nameOrPath);
+                if (found != null) return found;
             }
-            return null;
-        }
-        foreach (var root in LiveRoots())
-        {
-            var f = FindInTree(root, nameOrPath);
-            if (f != null) return f;
         }
         return null;
+    }
+
+    // The active object at a slash path whose first name is this root's.
+    private static SceneObject? AtPath(SceneObject root, string nameOrPath)
+    {
+        var path = nameOrPath.AsSpan().TrimStart('/');
+        int slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        var rest = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
+        if (root.name is null || !first.SequenceEqual(root.name) || !root.activeSelf) return null;
+        var t = rest.Length == 0 ? root.transform : root.transform.Find(rest);
+        return t != null && t.gameObject.activeInHierarchy ? t.gameObject : null;
     }
 
     private static SceneObject? FindInTree(SceneObject o, string name)

@@ -168,10 +168,12 @@ public sealed class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>A descendant by slash path of child names ("Canvas/Image_Play"), inactive ones included.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var t = this;
-        var rest = path.AsSpan();
+        var rest = path;
         while (true)
         {
             int slash = rest.IndexOf('/');
@@ -217,11 +219,18 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++) _children[i].ForgetRotation();
     }
 
+    /// <summary>
+    /// Changes whenever this transform's world placement may have changed since it was last read, so a reader that
+    /// noted it can tell that nothing above or here has moved since.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
     private void MarkDirty()
     {
         // A value is only cached once its parent's is, so nothing cached here means nothing cached below.
         if (_cached == Cached.None) return;
         _cached = Cached.None;
+        WorldVersion++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 }

@@ -23,6 +23,8 @@ internal static class StaticGrid
         internal readonly List<Collider> large = new();
         internal int stamp;
         internal int minX = int.MaxValue, maxX = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
+        // Heights every collider ever placed in a cell lies between (they only widen), so a ray leaves early.
+        internal float minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
     }
 
     private static State S => World.Current.Grid;
@@ -33,6 +35,11 @@ internal static class StaticGrid
     private static int _maxX { get => S.maxX; set => S.maxX = value; }
     private static int _minZ { get => S.minZ; set => S.minZ = value; }
     private static int _maxZ { get => S.maxZ; set => S.maxZ = value; }
+    private static float _minY { get => S.minY; set => S.minY = value; }
+    private static float _maxY { get => S.maxY; set => S.maxY = value; }
+
+    // Rays are cut at the cells' height range widened by this, so a hit grazing the top face survives rounding.
+    private const float HeightMargin = 0.01f;
 
     private const float CellSize = 8f;            // about a room: a few colliders per cell on a map, few cells per collider
     private const int MaxCellsPerCollider = 64;   // larger colliders go to the list every query reads
@@ -45,6 +52,8 @@ internal static class StaticGrid
         _large.Clear();
         _minX = _minZ = int.MaxValue;
         _maxX = _maxZ = int.MinValue;
+        _minY = float.PositiveInfinity;
+        _maxY = float.NegativeInfinity;
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
@@ -56,6 +65,11 @@ internal static class StaticGrid
     {
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
         bool large = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider;
+        if (!large)
+        {
+            _minY = MathF.Min(_minY, min.Y);
+            _maxY = MathF.Max(_maxY, max.Y);
+        }
         if (c.InGrid && c.GridLarge == large && (large || (c.GridX0 == x0 && c.GridX1 == x1 && c.GridZ0 == z0 && c.GridZ1 == z1))) return;
         Take(c);
         c.InGrid = true;
@@ -130,6 +144,8 @@ internal static class StaticGrid
         float enter = 0f, exit = limit;
         if (!Clip(o.X, d.X, _minX * CellSize, (_maxX + 1) * CellSize, ref enter, ref exit)) return;
         if (!Clip(o.Z, d.Z, _minZ * CellSize, (_maxZ + 1) * CellSize, ref enter, ref exit)) return;
+        // Above or below every collider in the cells nothing more is met (a shadow ray toward the sky ends here).
+        if (!Clip(o.Y, d.Y, _minY - HeightMargin, _maxY + HeightMargin, ref enter, ref exit)) return;
         var p = o + d * enter;
         int x = Math.Clamp(Cell(p.X), _minX, _maxX), z = Math.Clamp(Cell(p.Z), _minZ, _maxZ);
         int sx = d.X > 0f ? 1 : -1, sz = d.Z > 0f ? 1 : -1;

@@ -98,8 +98,9 @@ internal static class TriggerContacts
                 if (ReferenceEquals(other, trigger) || other.Role != ColliderRole.Dynamic || !IsMover(other)) continue;
                 // Two moving triggers meet once, not once from each side.
                 if (other.isTrigger && IsMover(trigger) && other.Serial < trigger.Serial) continue;
-                if (SameBody(trigger, other)) continue;
+                // The shape test first: most pairs are far apart, and the body test walks up the hierarchy.
                 if (!ShapeMath.Overlap(ts, other.Shape)) continue;
+                if (SameBody(trigger, other)) continue;
                 var pair = new Pair(trigger, other);
                 if (_currentSet.Add(pair)) _current.Add(pair);
             }

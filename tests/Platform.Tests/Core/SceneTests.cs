@@ -76,4 +76,28 @@ public class SceneTests
         Assert.NotNull(canvas.transform.Find("Image_Off"));
         Assert.Equal(new[] { play }, SceneObject.FindAllWithTag("Menu"));
     }
+
+    [Fact]
+    public void SearchesByNamePathAndTagMakeNoGarbage()
+    {
+        Scenes.LoadNow("A");
+        var canvas = new SceneObject("Canvas") { tag = "MainCamera" };
+        canvas.AddComponent<Camera>();
+        var play = new SceneObject("Image_Play") { tag = "Menu" };
+        play.transform.SetParent(canvas.transform, false);
+        Engine.KeepAcrossLoads(new SceneObject("kept"));
+        void Search()
+        {
+            Assert.Same(play, SceneObject.Find("Canvas/Image_Play"));
+            Assert.Same(play, SceneObject.Find("Image_Play"));
+            Assert.NotNull(SceneObject.Find("kept"));
+            Assert.Same(play, SceneObject.FindWithTag("Menu"));
+            Assert.NotNull(Engine.FirstWithTag<Camera>("MainCamera", static c => c.enabled));
+            foreach (var child in canvas.transform.children) Assert.Same(play.transform, child);
+        }
+        Search();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Search();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -3,8 +3,9 @@
 // (run under Xvfb at 1280x720), its frame times and a screenshot. With --zombie: an offline Zombie Escape match on
 // Map_100 instead, its humans kept alive so the allies and the zombies all stay in play. The headless match warms up
 // until the runtime stops recompiling (--cold: 600 frames only); --frames sets how many frames are timed (3600);
-// --alloc-types also prints the types the timed frames allocate, from the runtime's allocation samples.
-// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--frames N] [--no-nav] [--cold] [--alloc-types] [--zombie] [--window [--shot PATH]]]
+// --alloc-types also prints the types the timed frames allocate, from the runtime's allocation samples; --alive
+// keeps the player's health topped up, so the whole run times the combat frame rather than the deploy menu's.
+// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--frames N] [--no-nav] [--cold] [--alloc-types] [--alive] [--zombie] [--window [--shot PATH]]]
 using System.Diagnostics;
 using System.Globalization;
 using Desktop.Hosting;
@@ -30,6 +31,7 @@ int frameCount = framesAt >= 0 && framesAt + 1 < args.Length && int.TryParse(arg
 bool navigation = !args.Contains("--no-nav");
 bool cold = args.Contains("--cold");
 bool allocTypes = args.Contains("--alloc-types");
+bool keepAlive = args.Contains("--alive");
 int botCount = botsAt >= 0 && botsAt + 1 < args.Length && int.TryParse(args[botsAt + 1], out int n) ? Math.Clamp(n, 0, 20) : 7;
 string folder = Path.Combine(Path.GetTempPath(), "boltline-botbench-" + Environment.ProcessId);
 Directory.CreateDirectory(folder);
@@ -207,6 +209,7 @@ PlayerController? StartMatch(Action step)
 // Zombie Escape at its fullest: the zombies' blows do no harm and the humans are topped up, so nobody leaves play.
 void KeepHumansAlive(PlayerController p)
 {
+    if (keepAlive && p.hp > 0f) p.hp = 100f;
     if (!zombie) return;
     if (p.hp > 0f) p.hp = 100f;
     foreach (var bot in Engine.FindAll<Game.Bots.BotBehaviour>())
