@@ -16,10 +16,10 @@ try
     startup.Mark("profile");
     using IFrameDevice device = options.Headless ? new HeadlessDevice() : new WindowDevice(options, options.Report);
     startup.Mark(options.Headless ? "host" : "window");
-    session.Begin();
+    session.Begin(requestFirstScene: false);
     startup.Mark("content");
     var report = options.Report ? new FrameReport(Console.Out, startup) : null;
-    var loop = new FrameLoop(device, options.Frames, options.ScreenshotPath is not null, report);
+    var loop = new FrameLoop(device, options.Frames, options.ScreenshotPath is not null, report) { BeforeFirstStep = session.LoadFirstScene };
     // Ctrl+C or a termination request ends the game like closing the window: the store is saved.
     using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopLoop);
     using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopLoop);

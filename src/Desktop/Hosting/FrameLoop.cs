@@ -30,6 +30,9 @@ public sealed class FrameLoop
         _report = report;
     }
 
+    /// <summary>Runs once in the first frame, after its input and clock are read and before it steps.</summary>
+    public Action? BeforeFirstStep { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int FramesRun { get; private set; }
 
@@ -46,6 +49,7 @@ public sealed class FrameLoop
             try
             {
                 float dt = _device.BeginFrame();
+                if (FramesRun == 0) BeforeFirstStep?.Invoke();
                 // The frame's last phase writes the store.
                 Engine.Step(dt);
                 if (!_device.Present(capture))

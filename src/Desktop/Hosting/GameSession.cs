@@ -68,19 +68,25 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Sets the platform facts, registers the content and asks for the first scene; after the window exists, so it sees
-    /// the real screen. The first scene loads in the first frame, like every later scene, so its load is frame time
-    /// that the opening fade counts rather than a wait before it.
+    /// Sets the platform facts and registers the content; after the window exists, so it sees the real screen. With
+    /// <paramref name="requestFirstScene"/> the first scene loads at the end of the first frame, like every later
+    /// scene; a host that calls <see cref="LoadFirstScene"/> at the start of its first frame leaves it false.
     /// </summary>
-    public void Begin()
+    public void Begin(bool requestFirstScene = true)
     {
         PlatformInfo.Apply(_options);
         // The cloud save stand-in keeps its accounts beside this run's store, under the same profile.
         CloudSaveSettings.Use(_baseFolder, _options.Profile);
         NetworkRegions.UseServerForAll(_options.ServerHost, _options.ServerPort);
         GameContent.RegisterAll();
-        Scenes.Load(GameContent.FirstScene);
+        if (requestFirstScene) Scenes.Load(GameContent.FirstScene);
     }
+
+    /// <summary>
+    /// Loads the first scene now. Called once the first frame's clock runs, its load is frame time that the opening
+    /// fade counts rather than a wait before it, and the scene starts in that same frame.
+    /// </summary>
+    public void LoadFirstScene() => Scenes.LoadNow(GameContent.FirstScene);
 
     /// <summary>Writes the store on quit; false (and logged) when it could not be written.</summary>
     public bool Save()

@@ -94,6 +94,8 @@ public sealed class WindowDevice : IFrameDevice
 
     public float BeginFrame()
     {
+        // The frame starts here: all of its host work, the first frame's set-up of input included, is frame time.
+        double now = _clock.Elapsed.TotalSeconds;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Screen.SetSize(width, height);
         // The shop screen is modal: while it is open the pointer is its own and the game sees none.
@@ -112,7 +114,6 @@ public sealed class WindowDevice : IFrameDevice
             }
         }
         else _shop.Reset(_input.PointerHeld);
-        double now = _clock.Elapsed.TotalSeconds;
         float dt = double.IsNaN(_lastFrameStart) ? HeadlessHost.DefaultStep : (float)(now - _lastFrameStart);
         _lastFrameStart = now;
         return _fixedStep ? HeadlessHost.DefaultStep : dt;

@@ -14,18 +14,19 @@ public static class MapContent
     /// <summary>Build index of the first Zombie Escape map, after the other maps.</summary>
     public const int ZombieMapsFirstIndex = 13;
 
-    /// <summary>The layouts of the maps beside "Map_0", which builds from its own tables.</summary>
-    public static readonly MapLayout[] Layouts = { Map1.Layout, Map2.Layout, Map3.Layout, Map4.Layout, Map5.Layout, Map6.Layout };
+    /// <summary>The layouts of the maps beside "Map_0", which builds from its own tables; made on first use, not at start.</summary>
+    public static MapLayout[] Layouts => LayoutTable.All;
 
     public static void Register()
     {
         Scenes.Register("Map_0", 6, Map0.Build);
-        foreach (var layout in Layouts)
-        {
-            var map = layout;
-            int index = BuildOrder.Single(b => b.name == map.Name).index;
-            Scenes.Register(map.Name, index, _ => MapBuilder.Build(map));
-        }
+        foreach (var (name, index) in BuildOrder.Skip(1))
+            Scenes.Register(name, index, _ => MapBuilder.Build(Layouts.Single(l => l.Name == name)));
         Map100.Register(ZombieMapsFirstIndex);
+    }
+
+    private static class LayoutTable
+    {
+        public static readonly MapLayout[] All = { Map1.Layout, Map2.Layout, Map3.Layout, Map4.Layout, Map5.Layout, Map6.Layout };
     }
 }
