@@ -10,15 +10,9 @@ frames=300
 run_limit=600
 work="$(mktemp -d "${TMPDIR:-/tmp}/boltline-smoke.XXXXXX")"
 shot="$work/menu.png"
-xvfb_pid=""
-
-cleanup() {
-    if [[ -n "$xvfb_pid" ]]; then
-        kill "$xvfb_pid" 2>/dev/null || true
-        wait "$xvfb_pid" 2>/dev/null || true
-    fi
-}
-trap cleanup EXIT
+# shellcheck source=tests/smoke/xvfb.sh
+source "$root/tests/smoke/xvfb.sh"
+trap stop_xvfb EXIT
 
 fail() {
     echo "SMOKE FAILED: $*" >&2
@@ -33,23 +27,10 @@ show_log() {
     fi
 }
 
-start_xvfb() {
+start_window_display() {
     command -v Xvfb >/dev/null 2>&1 || fail "there is no DISPLAY and Xvfb is not installed"
-    local n
-    for n in $(seq 99 140); do
-        [[ -e "/tmp/.X$n-lock" || -e "/tmp/.X11-unix/X$n" ]] && continue
-        Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >"$work/xvfb-$n.log" 2>&1 &
-        xvfb_pid=$!
-        for _ in $(seq 1 50); do
-            [[ -S "/tmp/.X11-unix/X$n" ]] && { export DISPLAY=":$n"; echo "Started Xvfb on :$n"; return 0; }
-            kill -0 "$xvfb_pid" 2>/dev/null || break
-            sleep 0.1
-        done
-        kill "$xvfb_pid" 2>/dev/null || true
-        wait "$xvfb_pid" 2>/dev/null || true
-        xvfb_pid=""
-    done
-    fail "Xvfb could not be started on any display from :99 to :140"
+    start_xvfb 99 140 1280x720 "$work" || fail "Xvfb could not be started on any display from :99 to :140"
+    echo "Started Xvfb on $DISPLAY"
 }
 
 # Prints "<distinct colours> <standard deviation>" of a PNG, read with the standard library only.
@@ -104,7 +85,7 @@ PY
 
 command -v dotnet >/dev/null 2>&1 || fail "dotnet is not installed"
 command -v python3 >/dev/null 2>&1 || fail "python3 is needed to check the screenshot"
-[[ -n "${DISPLAY:-}" ]] || start_xvfb
+[[ -n "${DISPLAY:-}" ]] || start_window_display
 
 cd "$root"
 echo "Window run: $frames frames, screenshot of the last"

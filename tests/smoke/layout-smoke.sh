@@ -7,27 +7,13 @@ set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 out="${1:-$(mktemp -d "${TMPDIR:-/tmp}/boltline-layout.XXXXXX")}"
-xvfb_pid=""
-cleanup() {
-    if [[ -n "$xvfb_pid" ]]; then
-        kill "$xvfb_pid" 2>/dev/null || true
-        wait "$xvfb_pid" 2>/dev/null || true
-    fi
-}
-trap cleanup EXIT
+# shellcheck source=tests/smoke/xvfb.sh
+source "$root/tests/smoke/xvfb.sh"
+trap stop_xvfb EXIT
 
 if [[ -z "${DISPLAY:-}" ]]; then
     command -v Xvfb >/dev/null 2>&1 || { echo "LAYOUT SMOKE FAILED: there is no DISPLAY and Xvfb is not installed" >&2; exit 1; }
-    for n in $(seq 141 180); do
-        [[ -e "/tmp/.X$n-lock" || -e "/tmp/.X11-unix/X$n" ]] && continue
-        Xvfb ":$n" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-        xvfb_pid=$!
-        for _ in $(seq 1 50); do [[ -S "/tmp/.X11-unix/X$n" ]] && break; sleep 0.1; done
-        [[ -S "/tmp/.X11-unix/X$n" ]] && { export DISPLAY=":$n"; break; }
-        kill "$xvfb_pid" 2>/dev/null || true
-        xvfb_pid=""
-    done
-    [[ -n "${DISPLAY:-}" ]] || { echo "LAYOUT SMOKE FAILED: Xvfb could not be started" >&2; exit 1; }
+    start_xvfb 141 180 1920x1080 || { echo "LAYOUT SMOKE FAILED: Xvfb could not be started" >&2; exit 1; }
 fi
 
 cd "$root"

@@ -25,6 +25,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<(float distance, MeshRenderer renderer, Matrix4x4 model, bool low)> _seeThrough = new();
     private bool[] _covered = new bool[8];
+    // What each named texture last showed, by the signature of the camera that drew it.
+    private readonly Dictionary<string, (int signature, uint texture)> _drawnTargets = new(StringComparer.Ordinal);
+    private IReadOnlyList<Light> _frameLights = Array.Empty<Light>();
     // Flat and textured single draws have a shader each, with the same lights.
     private readonly SceneLights _lights, _texturedLights;
     private readonly float[] _unlit = { -1f, -1f };
@@ -65,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
             (merge ? _statics : _renderers).Add(r);
         }
         _batches.Update(_statics);
+        _frameLights = frame.Lights;
         _lights.BeginFrame(frame.Lights);
         _texturedLights.BeginFrame(frame.Lights);
         _instanced.BeginFrame(frame.Lights);
@@ -76,12 +80,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether static map geometry is drawn merged (on by default; off draws every piece on its own).</summary>
     public bool MergeStatic { get; set; } = true;
 
+    /// <summary>Whether a texture camera whose picture would not change keeps its last one (on by default).</summary>
+    public bool KeepUnchanged { get; set; } = true;
+
     /// <summary>Whether repeated opaque meshes are drawn instanced (on by default; off draws each on its own).</summary>
     public bool Instancing { get; set; } = true;
 
     /// <summary>
     /// Draws the cameras that render into a named texture, at the size the raw images showing it ask for;
-    /// a target no raw image shows is not drawn at all.
+    /// a target no raw image shows is not drawn at all, nor one whose picture would not change.
     /// </summary>
     public void DrawTextureCameras(IReadOnlyList<Camera> cameras, IReadOnlyDictionary<string, (int width, int height)> wantedTargets)
     {
@@ -95,6 +102,10 @@ public sealed class SceneRenderer : IDisposable
             // A texture drawn once keeps its own size whoever shows it.
             if (camera.renderOnce) camera.enabled = false;
             var target = _assets.RenderTarget(name, size.width, size.height);
+            int signature = PictureSignature.Of(camera, target.Texture.Width, target.Texture.Height, _renderers, _frameLights, _batches.Rebuilds);
+            // The texture and its name stay together: a target made again under that name starts empty.
+            if (KeepUnchanged && _drawnTargets.TryGetValue(name, out var drawn) && drawn == (signature, target.Texture.Id)) continue;
+            _drawnTargets[name] = (signature, target.Texture.Id);
             Raylib.BeginTextureMode(target);
             DrawCamera(camera, target.Texture.Width, target.Texture.Height);
             Raylib.EndTextureMode();

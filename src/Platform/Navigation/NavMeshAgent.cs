@@ -258,8 +258,11 @@ public sealed class NavMeshAgent : Component
     private Vector3 Separation()
     {
         var push = Vector3.Zero;
-        foreach (var other in Navigation.Agents)
+        // Indexed: a foreach over the read-only list would box an enumerator every frame.
+        var agents = Navigation.Agents;
+        for (int i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this || other._mesh != _mesh || other._poly < 0) continue;
             var d = _ground - other._ground;
             d.Y = 0f;

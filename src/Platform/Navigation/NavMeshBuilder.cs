@@ -153,9 +153,10 @@ public static class NavMeshBuilder
     private static int AreaAt(IReadOnlyList<NavAreaVolume>? areas, Vector3 p)
     {
         int area = NavMesh.WalkableArea;
+        // Indexed: asked for every cell, a foreach over the interface would box an enumerator each time.
         if (areas != null)
-            foreach (var v in areas)
-                if (v.Box.Contains(p)) area = v.Area;
+            for (int i = 0; i < areas.Count; i++)
+                if (areas[i].Box.Contains(p)) area = areas[i].Area;
         return area;
     }
 

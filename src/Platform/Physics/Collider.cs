@@ -14,6 +14,9 @@ public abstract class Collider : Component
     [NotCopied] private WorldShape _shape;
     [NotCopied] private Matrix4x4 _shapeMatrix;
     [NotCopied] private int _shapeVersion = -1;
+    // The transform's world version when the matrix above was read: while it holds, the matrix cannot have changed.
+    [NotCopied] private int _shapeWorldVersion;
+    [NotCopied] private Transform? _shapeTransform;
     [NotCopied] private int _version;
 
     // Registration with the physics world; a copy starts unregistered.
@@ -54,7 +57,15 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the cached shape when stale; <paramref name="moved"/> tells whether the world matrix changed since the last build.</summary>
     internal bool RefreshShape(out bool moved)
     {
-        var m = transform.localToWorldMatrix;
+        var t = transform;
+        if (_shapeVersion >= 0 && _shapeVersion == _version && ReferenceEquals(t, _shapeTransform) && t.WorldVersion == _shapeWorldVersion)
+        {
+            moved = false;
+            return false;
+        }
+        var m = t.localToWorldMatrix;
+        _shapeTransform = t;
+        _shapeWorldVersion = t.WorldVersion;
         bool sameMatrix = m == _shapeMatrix;
         moved = _shapeVersion >= 0 && !sameMatrix;
         if (_shapeVersion == _version && sameMatrix) return false;

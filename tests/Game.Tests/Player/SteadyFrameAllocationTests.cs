@@ -25,7 +25,9 @@ public class SteadyFrameAllocationTests
     [MemberData(nameof(Matches))]
     public void SteppedFramesAllocateNothingOnceWarm(string playerLimit, double cleanShare)
     {
-        using var match = new BotMatch(playerLimit: playerLimit);
+        // Seeded so the fight plays out the same every run: unseeded, two hits in one frame now and then killed the
+        // player before the hit points could be topped up again.
+        using var match = new BotMatch(playerLimit: playerLimit, beforeSpawn: () => Rng.Seed(3));
         var p = match.Player;
         AddCopies(p, 8);
         const int warm = 600, measured = 300;

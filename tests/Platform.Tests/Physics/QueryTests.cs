@@ -323,6 +323,38 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void MapGeometryMovedWithItsParentIsSeenWhereItWent()
+    {
+        var holder = new SceneObject("shed");
+        var wall = Box("wall", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 2f));
+        wall.transform.SetParent(holder.transform, true);
+        Step(2);
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Ahead, out var hit));
+        Assert.Equal(4f, hit.distance, 4);
+        holder.transform.position = new Vector3(0f, 0f, 10f);
+        Step();
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Ahead, out hit));
+        Assert.Equal(14f, hit.distance, 4);
+    }
+
+    // Rays are cut where they leave the height of the map's geometry; the highest and lowest faces are still met.
+    [Theory]
+    [InlineData(0f, -1f, 0f, 0f, 1f, 0f, 3f)]      // straight up to the underside of the highest box
+    [InlineData(0f, 20f, 0f, 0f, -1f, 0f, 15f)]    // straight down onto its top from far above
+    [InlineData(-30f, 5.3f, 0f, 1f, -0.01f, 0f, 30f)]  // nearly flat, onto the top face from just above it
+    [InlineData(0f, 6f, 0f, 0f, 1f, 0f, -1f)]      // from above everything upward: nothing
+    [InlineData(30f, -8f, 0f, 0f, -1f, 0f, -1f)]   // from below everything downward: nothing
+    public void RaysMeetTheHighestAndLowestGeometry(float ox, float oy, float oz, float dx, float dy, float dz, float distance)
+    {
+        Box("tower", new Vector3(0f, 3.5f, 0f), new Vector3(1f, 3f, 1f));  // from 2 to 5 high
+        Box("floor", new Vector3(30f, -5f, 0f), new Vector3(4f, 2f, 4f));  // from -6 to -4 high
+        Step(2);
+        bool met = Platform.Physics.Raycast(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), out var hit);
+        Assert.Equal(distance >= 0f, met);
+        if (met) Assert.Equal(distance, hit.distance, 2);
+    }
+
+    [Fact]
     public void BoundsAndClosestPointFollowTheObject()
     {
         var box = Box("box", new Vector3(1f, 2f, 3f), new Vector3(2f, 4f, 6f));

@@ -2,10 +2,12 @@
 // frame time of an offline Team Death Match with 7 bots. With --window: the same match drawn in the desktop window
 // (run under Xvfb at 1280x720), its frame times and a screenshot. With --zombie: an offline Zombie Escape match on
 // Map_100 instead, its humans kept alive so the allies and the zombies all stay in play. The headless match warms up
-// until the runtime stops recompiling (--cold: 600 frames only); --frames sets how many frames are timed (3600);
-// --alloc-types also prints the types the timed frames allocate, from the runtime's allocation samples; --alive
-// keeps the player's health topped up, so the whole run times the combat frame rather than the deploy menu's.
-// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--frames N] [--no-nav] [--cold] [--alloc-types] [--alive] [--zombie] [--window [--shot PATH]]]
+// until the runtime stops recompiling (--cold: 600 frames only; --warm N: N frames); --frames sets how many frames
+// are timed (3600); --alloc-types also prints the types the timed frames allocate, from the runtime's allocation
+// samples; --alive keeps the player's health topped up, so the whole run times the combat frame rather than the deploy
+// menu's; --seed N with --cold or --warm plays the same match every run (the frame step is fixed) and prints a digest
+// of the end state, so two builds can be compared on one match and shown to play it alike.
+// Run with: dotnet run -c Release --project tools/Bench/BotBench [-- [--bots N] [--frames N] [--no-nav] [--cold | --warm N] [--alloc-types] [--alive] [--seed N] [--zombie] [--window [--shot PATH]]]
 using System.Diagnostics;
 using System.Globalization;
 using Desktop.Hosting;
@@ -30,8 +32,12 @@ int framesAt = Array.IndexOf(args, "--frames");
 int frameCount = framesAt >= 0 && framesAt + 1 < args.Length && int.TryParse(args[framesAt + 1], out int f) ? Math.Max(f, 100) : 60 * 60;
 bool navigation = !args.Contains("--no-nav");
 bool cold = args.Contains("--cold");
+int warmAt = Array.IndexOf(args, "--warm");
+int? warmFrames = warmAt >= 0 && warmAt + 1 < args.Length && int.TryParse(args[warmAt + 1], out int wf) ? Math.Max(wf, 600) : null;
 bool allocTypes = args.Contains("--alloc-types");
 bool keepAlive = args.Contains("--alive");
+int seedAt = Array.IndexOf(args, "--seed");
+int? seed = seedAt >= 0 && seedAt + 1 < args.Length && int.TryParse(args[seedAt + 1], out int s) ? s : null;
 int botCount = botsAt >= 0 && botsAt + 1 < args.Length && int.TryParse(args[botsAt + 1], out int n) ? Math.Clamp(n, 0, 20) : 7;
 string folder = Path.Combine(Path.GetTempPath(), "boltline-botbench-" + Environment.ProcessId);
 Directory.CreateDirectory(folder);
@@ -81,6 +87,7 @@ int Headless()
     }
 
     Engine.Reset();
+    if (seed is { } fixedSeed) Rng.Seed(fixedSeed);
     var host = new HeadlessHost();
     GameContent.RegisterAll();
     Scenes.LoadNow(GameContent.FirstScene);
@@ -99,7 +106,8 @@ int Headless()
         }
     }
     Warm(600);
-    if (!cold)
+    if (warmFrames is { } fixedWarm) Warm(fixedWarm - 600);
+    else if (!cold)
     {
         long compiled;
         do
@@ -112,20 +120,42 @@ int Headless()
     var frames = new List<double>();
     var clock = new Stopwatch();
     using var alloc = allocTypes ? new AllocationSampler() : null;
-    long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+    long bytes = 0;
     int collections0 = GC.CollectionCount(0);
+    var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+    long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
     for (int i = 0; i < frameCount; i++)
     {
         KeepHumansAlive(p);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         host.Step();
         frames.Add(clock.Elapsed.TotalMilliseconds * 1000.0);
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
-    long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frameCount;
+    bytes /= frameCount;
     int collections = GC.CollectionCount(0) - collections0;
+    double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+    long methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methods0;
     alloc?.Print();
-    Console.WriteLine($"Headless offline {matchName}, {botCount} bots, {frameCount / 60.0:F0} s of game time after {warm} frames ({warmClock.Elapsed.TotalSeconds:F1} s) of warm-up: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); {bytes} bytes allocated a frame, {collections} collections; score {Score(p)}{Alive()}");
+    Console.WriteLine($"Headless offline {matchName}, {botCount} bots, {frameCount / 60.0:F0} s of game time after {warm} frames ({warmClock.Elapsed.TotalSeconds:F1} s) of warm-up: mean {frames.Average():F1} µs, median {Median(frames):F1} µs, p99 {Percentile(frames, 0.99):F1} µs a frame ({1e6 / frames.Average():F0} frames a second); {bytes} bytes allocated a frame, {collections} collections; {methods} methods compiled meanwhile, {jitMs:F0} ms of it on the game's thread; score {Score(p)}{Alive()}{(seed is null ? "" : "; end state " + EndState(p))}");
     return 0;
+}
+
+// A digest of where every body stands and how it is: with --seed, two builds that play alike print the same one.
+static string EndState(PlayerController p)
+{
+    uint h = 2166136261;
+    void Add(float v) { h = (h ^ (uint)BitConverter.SingleToInt32Bits(v)) * 16777619; }
+    void AddBody(PlayerController body)
+    {
+        var at = body.transform.position;
+        Add(at.X); Add(at.Y); Add(at.Z); Add(body.hp);
+    }
+    AddBody(p);
+    foreach (var bot in Engine.FindAll<Game.Bots.BotBehaviour>().OrderBy(b => b.botId))
+        if (bot.dummyPlayerController is { } body) AddBody(body);
+    return h.ToString("x8", CultureInfo.InvariantCulture);
 }
 
 int Window()

@@ -1,12 +1,14 @@
 // Frame cost in the window: stands up the offline match with the deployed player, then adds third-person player copies
 // (body and gun) in front of the camera until N player objects stand in the map, and times whole frames (input, game,
-// drawing) drawn as fast as possible. Prints median and 99th percentile frame times, draw calls and bytes allocated.
+// drawing) drawn as fast as possible. Prints median and 99th percentile frame times, the process's and the main thread's
+// processor time, draw calls, bytes allocated, mesh vertices sent and the mean time of each phase of the frame.
 // Run under a display (Xvfb at 1280x720 for comparable figures):
 //   dotnet run -c Release --project tools/Bench/FrameBench [-- --players 1,8,32 --frames 600 --batching on|off
 //       --deploy-menu on|off]
 // With --check-merge DIR it instead saves the view (with 8 player objects) drawn piece by piece and drawn merged and
 // instanced, and fails unless the two pictures match within a small tolerance; --compare A B compares two such
-// pictures (one saved before a renderer change, one after) the same way.
+// pictures (one saved before a renderer change, one after) the same way; a third path saves the second picture with
+// the differing pixels marked. A picture check spawns the player at the same place every run.
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;

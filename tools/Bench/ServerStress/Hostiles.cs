@@ -13,8 +13,12 @@ internal abstract class Hostile(string kind) : IDisposable
 
     public string Kind { get; } = kind;
 
+    /// <summary>The server's port, once started.</summary>
+    protected int Port { get; private set; }
+
     public virtual void Start(int port)
     {
+        Port = port;
         Peer.OnMessage = m =>
         {
             if (m is LobbyJoined)
@@ -79,11 +83,9 @@ internal sealed class RoomStuffer() : Hostile("room stuffer")
     private double _joinAt;
     private double? _joinedAfter;
     private bool _refused;
-    private int _port;
 
     public override void Start(int port)
     {
-        _port = port;
         base.Start(port);
         _joiner.OnMessage = m =>
         {
@@ -102,7 +104,7 @@ internal sealed class RoomStuffer() : Hostile("room stuffer")
                 Peer.Send(new CreateRoomRequest("stuffed-room_", true, true, 0, new Dictionary<string, object?>(), []));
                 for (var i = 0; i < 5; i++)
                     Peer.Send(new SetRoomPropertiesRequest(new Dictionary<string, object?> { [$"Big{i}"] = new string('r', 7000) }));
-                _joiner.ConnectAs(_port, "stuffed joiner");
+                _joiner.ConnectAs(Port, "stuffed joiner");
                 _step = 1;
                 _joinAt = now + 1;
                 break;
@@ -168,14 +170,8 @@ internal sealed class Hoarder(int id) : Hostile($"hoarder {id}")
 /// <summary>Guesses a locked room's password as fast as it can, reconnecting whenever it is put out.</summary>
 internal sealed class Guesser(string room) : Hostile("password guesser")
 {
-    private int _port, _guesses, _answers, _reconnects;
+    private int _guesses, _answers, _reconnects;
     private double _first = -1, _last;
-
-    public override void Start(int port)
-    {
-        _port = port;
-        base.Start(port);
-    }
 
     protected override void Act(double now)
     {
@@ -192,7 +188,7 @@ internal sealed class Guesser(string room) : Hostile("password guesser")
         if (!Peer.IsConnected && Peer.Disconnects > _reconnects)
         {
             _reconnects = Peer.Disconnects;
-            Peer.ConnectAs(_port, Kind);
+            Peer.ConnectAs(Port, Kind);
         }
     }
 
@@ -213,13 +209,6 @@ internal sealed class Flooder() : Hostile("log flooder")
     private readonly UdpClient _udp = new();
     private double _start = -1;
     private long _messages, _datagrams;
-    private int _port;
-
-    public override void Start(int port)
-    {
-        _port = port;
-        base.Start(port);
-    }
 
     protected override void Act(double now)
     {
@@ -235,7 +224,7 @@ internal sealed class Flooder() : Hostile("log flooder")
         }
         while (_datagrams < due)
         {
-            _udp.Send([0xFF, 0x00, (byte)_datagrams], 3, "127.0.0.1", _port);
+            _udp.Send([0xFF, 0x00, (byte)_datagrams], 3, "127.0.0.1", Port);
             _datagrams++;
         }
     }

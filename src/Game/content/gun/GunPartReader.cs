@@ -7,7 +7,7 @@ namespace Game.Content.GunParts;
 /// <summary>
 /// Reads the part table's JSON into <see cref="GunPartTable"/> through one field table per entry type. Field names
 /// ignore case; a field the table does not know, a number where a name belongs or a name that is not in its list is
-/// refused with its place in the file. Reading this way needs no serializer set-up, which cost most of the start.
+/// refused with its place in the file. Reading this way skips the reflection serializer's set-up, about 0.1 s of each start.
 /// </summary>
 internal static class GunPartReader
 {
