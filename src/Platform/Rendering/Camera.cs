@@ -29,18 +29,7 @@ public sealed class Camera : Component
     public int targetWidth = 256, targetHeight = 128;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
-    public static Camera? main
-    {
-        get
-        {
-            foreach (var o in Engine.FindAllWithTag("MainCamera"))
-            {
-                var c = o.GetComponent<Camera>();
-                if (c != null && c.enabled) return c;
-            }
-            return null;
-        }
-    }
+    public static Camera? main => Engine.FirstWithTag<Camera>("MainCamera", static c => c.enabled);
 
     /// <summary>Every enabled camera on an active object, in drawing order.</summary>
     public static List<Camera> AllActive() =>
