@@ -83,7 +83,7 @@ public sealed unsafe class StaticBatches : IDisposable
             normals.Clear();
             foreach (var r in list) Bake(r, positions, normals);
             if (positions.Count == 0) continue;
-            var (center, radius) = Sphere(positions);
+            var (center, radius) = CullingSphere(positions);
             _batches.Add(new Batch(Upload(positions, normals), layer, unlit, color, center, radius));
         }
     }
@@ -112,7 +112,11 @@ public sealed unsafe class StaticBatches : IDisposable
         }
     }
 
-    private static (Vector3 center, float radius) Sphere(List<Vector3> positions)
+    /// <summary>
+    /// The sphere around baked vertices, in the engine's world where the frustum culls: the vertices are baked in the
+    /// drawing space, whose Z is the engine's mirrored.
+    /// </summary>
+    public static (Vector3 center, float radius) CullingSphere(List<Vector3> positions)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -122,7 +126,7 @@ public sealed unsafe class StaticBatches : IDisposable
             max = Vector3.Max(max, p);
         }
         var center = (min + max) * 0.5f;
-        return (center, Vector3.Distance(center, max));
+        return (new Vector3(center.X, center.Y, -center.Z), Vector3.Distance(center, max));
     }
 
     private static Mesh Upload(List<Vector3> positions, List<Vector3> normals)

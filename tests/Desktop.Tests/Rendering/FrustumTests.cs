@@ -49,4 +49,21 @@ public sealed class FrustumTests
         Assert.False(frustum.IntersectsSphere(new Vector3(0f, 0f, 10f), 0.5f), "a point 190 behind the camera is culled");
         Assert.True(frustum.IntersectsSphere(new Vector3(0f, 0f, 210f), 0.5f), "a point 10 ahead of the camera is drawn");
     }
+
+    [Fact]
+    public void AMergedMapMeshIsCulledWhereItsPiecesStand()
+    {
+        // A 60 by 30 deck north of the origin, its corners baked as the drawing space holds them (Z mirrored).
+        var baked = new List<Vector3>();
+        foreach (float x in new[] { -30f, 30f })
+            foreach (float y in new[] { -1f, 0f })
+                foreach (float z in new[] { 0f, 30f })
+                    baked.Add(Vector3.Transform(new Vector3(x, y, z), ViewMath.MirrorZ));
+        var (center, radius) = StaticBatches.CullingSphere(baked);
+        Assert.Equal(new Vector3(0f, -0.5f, 15f), center);
+        // Standing on the deck near its north edge, looking ahead and down at it.
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
+        var frustum = Frustum.FromViewProjection(ViewMath.MirrorZ * ViewMath.View(new Vector3(10f, 1.6f, 25f), rotation) * ViewMath.Perspective(60f, 16f / 9f, 0.1f, 100f));
+        Assert.True(frustum.IntersectsSphere(center, radius), "the deck under the camera is drawn");
+    }
 }
