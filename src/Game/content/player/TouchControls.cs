@@ -16,6 +16,10 @@ public static class TouchControls
     /// <summary>What a control does: pressed and released (held controls) or clicked.</summary>
     public enum Kind { Hold, Click }
 
+    // Small enough that "GRENADE" stays on one line in the smallest button on a wide screen, where the buttons
+    // follow the screen's height and the text its width.
+    private const int CaptionSize = 18;
+
     // Object name (its layout keys), caption, place and size as fractions of the screen (size of its height),
     // and the player's method with its argument; held controls call it with true and false.
     public static readonly (string name, string caption, Vector2 position, float size, Kind kind, string method, object? argument)[] Buttons =
@@ -62,7 +66,7 @@ public static class TouchControls
         foreach (var b in Buttons)
         {
             var button = b.name == "Button_Sprint" ? SprintButton(group.gameObject, b.caption) : UiFactory.Button(group.gameObject, b.name, b.caption, Vector2.Zero, Vector2.Zero,
-                new Vector2(100, 100), b.name == "Button_Fire" ? FireColor : ButtonColor, 22);
+                new Vector2(100, 100), b.name == "Button_Fire" ? FireColor : ButtonColor, CaptionSize);
             var adjuster = button.gameObject.AddComponent<ButtonPositionAdjuster>();
             adjuster.position = b.position;
             adjuster.size = new Vector2(b.size, b.size);
@@ -83,7 +87,7 @@ public static class TouchControls
         var image = rt.gameObject.AddComponent<RawImage>();
         image.color = ButtonColor;
         var button = rt.gameObject.AddComponent<Button>();
-        UiFactory.Label(rt.gameObject, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, 22).rectTransform!.Stretch();
+        UiFactory.Label(rt.gameObject, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, CaptionSize).rectTransform!.Stretch();
         var visibility = rt.gameObject.AddComponent<SprintButtonVisiblityController>();
         visibility.rawImage = image;
         return button;
