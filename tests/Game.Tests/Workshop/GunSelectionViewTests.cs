@@ -213,6 +213,18 @@ public sealed class GunSelectionViewTests : IDisposable
     private static string Label(Transform row) => row.Find("Text")!.gameObject.GetComponent<Text>()!.text;
 
     [Fact]
+    public void ASavedGunIsNamedInTheSlotListAtOnceWhichKeepsItsChoice()
+    {
+        Open(device: false);
+        var slots = SceneObject.Find(Selection + "/Dropdown_Slot")!.GetComponent<Dropdown>()!;
+        slots.SetValueWithoutNotify(1);
+        SceneObject.Find(Selection + "/InputField_Name")!.GetComponent<InputField>()!.text = "MyRifle";
+        PointerClick(Selection + "/Button_Save");
+        Assert.Equal("MyRifle", slots.options[_modder.primaryGunId]);
+        Assert.Equal(1, slots.value);
+    }
+
+    [Fact]
     public void SaveAndLoadFromTheEditingViewReopensTheSlotDialogWhileTheCameraKeepsEditing()
     {
         Open();

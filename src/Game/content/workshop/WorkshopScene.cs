@@ -82,7 +82,7 @@ public static class WorkshopScene
         modder.saveSlotText = UiFactory.Label(screen, "Text_SaveSlot", "", new Vector2(0.5f, 0f), new Vector2(0, 132), new Vector2(860, 34), 22);
         var slot = UiFactory.Rect(screen, "Dropdown_Slot", new Vector2(0.5f, 0f), new Vector2(-330, 70), new Vector2(220, 50)).gameObject;
         var dropdown = slot.AddComponent<Dropdown>();
-        slot.AddComponent<SaveSlotQtySetter>();
+        var slotNames = slot.AddComponent<SaveSlotQtySetter>();
         var name = UiFactory.Rect(screen, "InputField_Name", new Vector2(0.5f, 0f), new Vector2(-95, 70), new Vector2(230, 50)).gameObject.AddComponent<InputField>();
         name.characterLimit = GunNameRule.MaxLength;
         name.placeholder = "Gun name";
@@ -90,7 +90,14 @@ public static class WorkshopScene
         var load = UiFactory.Button(screen, "Button_Load", "LOAD", new Vector2(0.5f, 0f), new Vector2(85, 70), new Vector2(110, 50), ButtonColor, 22);
         load.onClick.AddListener(() => modder.LoadCustomization(dropdown.value));
         var save = UiFactory.Button(screen, "Button_Save", "Save", new Vector2(0.5f, 0f), new Vector2(205, 70), new Vector2(110, 50), ButtonColor, 22);
-        save.onClick.AddListener(() => modder.SaveCustomization(name));
+        // The list names the saved gun at once, still on the slot it showed.
+        save.onClick.AddListener(() =>
+        {
+            if (!modder.SaveCustomization(name)) return;
+            int shown = dropdown.value;
+            slotNames.LoadSlot();
+            dropdown.SetValueWithoutNotify(shown);
+        });
         modder.saveButton = save;
         var edit = UiFactory.Button(screen, "Button_Edit", "EDIT", new Vector2(0.5f, 0f), new Vector2(350, 70), new Vector2(160, 50), new Color(0.55f, 0.34f, 0.08f, 1f), 24);
         edit.onClick.AddListener(modder.ExitFromGunSelection);
