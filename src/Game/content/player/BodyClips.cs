@@ -37,7 +37,7 @@ public static class BodyClips
     };
 
     // Arms in the rifle hold and the handgun hold: right then left upper arm angles.
-    public static readonly (Vector3 right, Vector3 left) RifleArms = (new(-70f, 10f, 0f), new(-60f, -30f, 0f));
+    public static readonly (Vector3 right, Vector3 left) RifleArms = (new(-70f, -10f, 0f), new(-60f, 30f, 0f));
     private static readonly (Vector3 right, Vector3 left) HandgunArms = (new(-85f, -5f, 0f), new(-85f, 15f, 0f));
 
     /// <summary>Every body clip.</summary>
