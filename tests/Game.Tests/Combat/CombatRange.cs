@@ -24,9 +24,8 @@ public sealed class CombatRange : IDisposable
     public CombatRange(Dictionary<string, object?>? room = null)
     {
         // Shots draw jams and kicks at random (a jam clears by its own routine, which idles the gun): a fixed seed keeps
-        // every run the same.
-        Rng.Seed(17);
-        Match = new OfflineMatch(room);
+        // every run the same. The match's boot makes a fresh world with its own generator, so the seed goes in there.
+        Match = new OfflineMatch(room, beforeSpawn: () => Rng.Seed(17));
         Match.Deploy(Feet);
         // A deploy takes the gun back into the hands from the deploy menu's preview, which holds it meanwhile.
         Player.TakeGun();

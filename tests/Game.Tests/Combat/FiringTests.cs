@@ -36,6 +36,18 @@ public class FiringTests
     }
 
     [Fact]
+    public void TheRangeDrawsTheSameRandomNumbersEveryRun()
+    {
+        static float[] Draws()
+        {
+            using var range = new CombatRange();
+            return [Rng.Value, Rng.Value, Rng.Value];
+        }
+        // A jam or a kick drawn at random would otherwise make the firing cases fail now and then.
+        Assert.Equal(Draws(), Draws());
+    }
+
+    [Fact]
     public void HeatOverTheThresholdOverheatsWhileFiringAndClearsOnceCooledBelowIt()
     {
         using var range = new CombatRange();
