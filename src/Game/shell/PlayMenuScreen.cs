@@ -25,18 +25,46 @@ public sealed class PlayMenuScreen : Component
     /// <summary>Local scale of each showcased gun, to suit the scene's model units.</summary>
     public float gunScale = 0.02f;
 
-    protected override void OnStart()
+    // The slot definitions the row was built from; the first start may seed the slots after the menu opened.
+    private List<string> _shown = [];
+
+    protected override void OnStart() => BuildRow();
+
+    /// <summary>The saved slots in order, up to the first missing one.</summary>
+    private static List<string> SavedSlots()
     {
+        var slots = new List<string>();
+        while (KeyValueStore.HasKey(ItemDataBase.CustomDataKey + slots.Count))
+            slots.Add(KeyValueStore.GetString(ItemDataBase.CustomDataKey + slots.Count));
+        return slots;
+    }
+
+    private bool SlotsChanged()
+    {
+        for (int j = 0; j < _shown.Count; j++)
+            if (!KeyValueStore.HasKey(ItemDataBase.CustomDataKey + j) || KeyValueStore.GetString(ItemDataBase.CustomDataKey + j) != _shown[j])
+                return true;
+        return KeyValueStore.HasKey(ItemDataBase.CustomDataKey + _shown.Count);
+    }
+
+    /// <summary>Stands the saved guns in a row and frames it; a row built before replaces the old one.</summary>
+    public void BuildRow()
+    {
+        if (parent != null)
+        {
+            parent.gameObject.SetActive(false);
+            Destroy(parent.gameObject);
+        }
         var database = SceneObject.Find("ItemDataBase")?.GetComponent<ItemDataBase>();
         database?.LoadCustomization(0, false, null, null, false, false);
         parent = new SceneObject("GunsParent").transform;
-        int count = 0;
-        while (KeyValueStore.HasKey(ItemDataBase.CustomDataKey + count)) count++;
+        _shown = SavedSlots();
+        scrollMin = 0f;
 
         float s = 0f;
-        for (int j = 0; j < count && database != null; j++)
+        for (int j = 0; j < _shown.Count && database != null; j++)
         {
-            string definition = KeyValueStore.GetString(ItemDataBase.CustomDataKey + j);
+            string definition = _shown[j];
             var gun = database.LoadTpCustomization(definition, true).tpGun;
             WhiteFill(gun);
             gun.transform.SetParent(parent, true);
@@ -77,6 +105,7 @@ public sealed class PlayMenuScreen : Component
 
     protected override void OnFrame()
     {
+        if (SlotsChanged()) BuildRow();
         float size = GetComponent<Camera>()?.orthographicSize ?? 1f;
         if (PlatformInfo.IsDesktopDevelopmentBuild)
         {

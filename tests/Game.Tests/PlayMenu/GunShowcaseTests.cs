@@ -83,6 +83,32 @@ public class GunShowcaseTests
     }
 
     [Fact]
+    public void AMenuOpenedBeforeTheFirstStartSeededTheSlotsShowsTheSeededGunsOnceItHas()
+    {
+        using var boot = new GameBoot();
+        FakeLobby.Install();
+        boot.RunUntilScene("MainMenu");
+        PlayMenuBoot.Root.StartRoutine("LoadSceneWithFade", "PlayMenu");
+        boot.RunUntilScene("PlayMenu");
+        Assert.False(KeyValueStore.HasKey("CustomData_0"), "the menu should open before the first start seeds the slots");
+        Assert.Empty(Guns());
+        var emptyRow = SceneObject.Find("GunsParent")!;
+
+        Assert.True(boot.Host.StepUntil(() => KeyValueStore.HasKey("CustomData_1")), "the first start seeds two slots");
+        boot.Host.Step();
+        var guns = Guns();
+        Assert.Equal(2, guns.Count);
+        var screen = SceneObject.Find("Main Camera")!.GetComponent<PlayMenuScreen>()!;
+        Assert.Equal(ShowcaseMath.Center(PlayMenuScreen.BoundsOf(guns[0])).X, screen.scrollMin, 3);
+        boot.Host.Step(120);
+        Assert.Equal(screen.scrollMin, screen.transform.position.X, 2);
+        Assert.True(emptyRow.IsDestroyed, "the empty row is replaced, not left beside the new one");
+
+        static List<SceneObject> Guns() => SceneObject.Find("GunsParent")!.transform.children
+            .Where(c => c.gameObject.name == ItemDataBase.TpGunObjectName).Select(c => c.gameObject).ToList();
+    }
+
+    [Fact]
     public void SavedGunsStandInSlotOrderInWhiteWithTheirNamesAndNoCartridges()
     {
         using var boot = new GameBoot();
