@@ -104,9 +104,11 @@ public class GunShowcaseTests
         Assert.Equal(screen.scrollMin, screen.transform.position.X, 2);
         Assert.True(emptyRow.IsDestroyed, "the empty row is replaced, not left beside the new one");
 
-        static List<SceneObject> Guns() => SceneObject.Find("GunsParent")!.transform.children
-            .Where(c => c.gameObject.name == ItemDataBase.TpGunObjectName).Select(c => c.gameObject).ToList();
+        static List<SceneObject> Guns() => RowGuns(SceneObject.Find("GunsParent")!);
     }
+
+    private static List<SceneObject> RowGuns(SceneObject row) =>
+        row.transform.children.Where(c => c.gameObject.name == ItemDataBase.TpGunObjectName).Select(c => c.gameObject).ToList();
 
     [Fact]
     public void SavedGunsStandInSlotOrderInWhiteWithTheirNamesAndNoCartridges()
@@ -123,7 +125,7 @@ public class GunShowcaseTests
         boot.RunUntilScene("PlayMenu");
 
         var row = SceneObject.Find("GunsParent")!;
-        var guns = row.transform.children.Where(c => c.gameObject.name == ItemDataBase.TpGunObjectName).Select(c => c.gameObject).ToList();
+        var guns = RowGuns(row);
         var plates = row.transform.children.Select(c => c.gameObject.GetComponent<TextMesh3D>()).OfType<TextMesh3D>().ToList();
         Assert.Equal(3, guns.Count);
         Assert.Equal(["Test"], plates.Skip(2).Select(p => p.text));
