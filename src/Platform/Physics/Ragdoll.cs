@@ -61,7 +61,7 @@ public static class Ragdoll
     }
 
     /// <summary>Spin that starts a one-piece ragdoll's fall, in radians per second.</summary>
-    public const float ToppleSpeed = 2.5f;
+    public const float ToppleSpeed = 4f;
 
     /// <summary>
     /// Lets a ragdoll go limp: a body of one rigid piece would stay balanced on its feet, so its root body (the first
