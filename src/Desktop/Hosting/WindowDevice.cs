@@ -61,6 +61,10 @@ public sealed class WindowDevice : IFrameDevice
         _assets = new AssetCache(Path.Combine(AppContext.BaseDirectory, AssetCache.AssetFolderName));
         _scene = new SceneRenderer(_assets);
         _view = new ScaledView(_assets, _scene);
+        _scene.AfterScreenScene = (camera, view, projection, width, height) =>
+        {
+            if (_frame.WorldTexts.Count > 0) WorldTexts.Draw(_frame.WorldTexts, camera, view, projection, width, height);
+        };
         _audio = new AudioOutput(_assets);
         // Frames are paced here rather than inside raylib, so the window can be polled while a frame waits.
         Raylib.SetTargetFPS(0);
@@ -135,7 +139,6 @@ public sealed class WindowDevice : IFrameDevice
         _view.Draw(_frame.Cameras, width, height);
         Rlgl.DrawRenderBatchActive();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (_frame.WorldTexts.Count > 0) WorldTexts.Draw(_frame, width, height);
         if (_frame.Canvases.Count > 0) Canvases.DrawAll(_frame, width, height);
         if (ImmediateGui.Controls.Count > 0) (_immediate ??= new ImmediateOverlay(_assets.Fonts)).Draw(width, height);
         if (CloudSaveManager.Service is { IsShopOpen: true } service)

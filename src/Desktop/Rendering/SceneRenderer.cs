@@ -107,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
             if (KeepUnchanged && _drawnTargets.TryGetValue(name, out var drawn) && drawn == (signature, target.Texture.Id)) continue;
             _drawnTargets[name] = (signature, target.Texture.Id);
             Raylib.BeginTextureMode(target);
-            DrawCamera(camera, target.Texture.Width, target.Texture.Height);
+            DrawCamera(camera, target.Texture.Width, target.Texture.Height, screen: false);
             Raylib.EndTextureMode();
         }
     }
@@ -118,10 +118,14 @@ public sealed class SceneRenderer : IDisposable
         if (_covered.Length < cameras.Count) _covered = new bool[cameras.Count * 2];
         CameraCover.Mark(cameras, width, height, _covered);
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].targetTexture is null && !_covered[i]) DrawCamera(cameras[i], width, height);
+            if (cameras[i].targetTexture is null && !_covered[i]) DrawCamera(cameras[i], width, height, screen: true);
     }
 
-    private void DrawCamera(Camera camera, int targetWidth, int targetHeight)
+    /// <summary>Drawn in each screen camera's pass after its scene, with its view, projection and viewport size, and
+    /// its depth still held: what stands in the world but is not a mesh (world texts).</summary>
+    public Action<Camera, Matrix4x4, Matrix4x4, int, int>? AfterScreenScene { get; set; }
+
+    private void DrawCamera(Camera camera, int targetWidth, int targetHeight, bool screen)
     {
         var (vx, vy, vw, vh) = Viewport(camera.rect, targetWidth, targetHeight);
         if (vw < 1 || vh < 1) return;
@@ -170,6 +174,7 @@ public sealed class SceneRenderer : IDisposable
 
         SetFrontCulled(false);
         SetBlended(true);
+        if (screen) AfterScreenScene?.Invoke(camera, view, projection, vw, vh);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);

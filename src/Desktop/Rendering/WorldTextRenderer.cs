@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform;
 using Raylib_cs;
@@ -5,8 +6,9 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws world texts over the 3D view: each at the screen point where a screen camera that draws its layer sees it,
-/// sized by its line height at that distance. Texts behind the camera or outside its viewport are skipped.
+/// Draws world texts inside a screen camera's pass, after its geometry: each label faces the screen at the point
+/// where the camera sees its text, sized by its line height at that distance, and is depth-tested at that point's
+/// depth, so walls in front hide it as they hide any object.
 /// </summary>
 public sealed class WorldTextRenderer
 {
@@ -15,32 +17,31 @@ public sealed class WorldTextRenderer
 
     private readonly TextPainter _painter;
     private readonly ConditionalWeakTable<TextMesh3D, Text> _labels = new();
+    private readonly List<PlacedWorldText> _placed = new();
 
     public WorldTextRenderer(AssetCache assets) => _painter = new TextPainter(assets.Fonts);
 
-    /// <summary>Draws this frame's world texts on a screen of that pixel size.</summary>
-    public void Draw(FrameObjects frame, int screenWidth, int screenHeight)
+    /// <summary>Draws the texts a camera sees into its viewport of that pixel size, whose depth holds its scene.</summary>
+    public void Draw(IReadOnlyList<TextMesh3D> texts, Camera camera, Matrix4x4 view, Matrix4x4 projection, int viewportWidth, int viewportHeight)
     {
-        if (frame.WorldTexts.Count == 0) return;
-        foreach (var camera in frame.Cameras)
+        WorldTextPlacement.Place(texts, camera, view, projection, viewportWidth, viewportHeight, _placed);
+        if (_placed.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        // Tested, not written: labels stay see-through to each other, farthest drawn first.
+        Rlgl.DisableDepthMask();
+        foreach (var placed in _placed)
         {
-            if (camera.targetTexture is not null) continue;
-            foreach (var world in frame.WorldTexts)
-            {
-                if (world.IsDestroyed || string.IsNullOrEmpty(world.text) || !camera.Draws(world.gameObject.layer)) continue;
-                var p = camera.WorldToScreenPoint(world.transform.position);
-                if (p.Z <= camera.nearClipPlane) continue;
-                float viewHeight = screenHeight * camera.rect.W;
-                float span = camera.orthographic ? 2f * camera.orthographicSize : 2f * p.Z * MathF.Tan(camera.fieldOfView * 0.5f * Rotations.Deg2Rad);
-                float pixels = world.characterSize / span * viewHeight;
-                if (!(pixels >= 4f)) continue;
-                var label = _labels.GetValue(world, static _ => new Text { alignment = TextAnchor.MiddleCenter, wrap = false });
-                label.text = world.text;
-                label.color = world.color;
-                label.fontSize = pixels;
-                var rect = new Rectangle(p.X - BoxWidth / 2f, screenHeight - p.Y - BoxHeight / 2f, BoxWidth, BoxHeight);
-                _painter.Draw(label, rect, 1f);
-            }
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(WorldTextPlacement.FlatAtDepth(viewportWidth, viewportHeight, placed.Depth)));
+            var label = _labels.GetValue(placed.Text, static _ => new Text { alignment = TextAnchor.MiddleCenter, wrap = false });
+            label.text = placed.Text.text;
+            label.color = placed.Text.color;
+            label.fontSize = placed.Pixels;
+            var rect = new Rectangle(placed.Center.X - BoxWidth / 2f, placed.Center.Y - BoxHeight / 2f, BoxWidth, BoxHeight);
+            _painter.Draw(label, rect, 1f);
+            // Each label has its own depth in the projection, so it is sent before the next one changes it.
+            Rlgl.DrawRenderBatchActive();
         }
+        Rlgl.EnableDepthMask();
     }
 }

@@ -129,6 +129,7 @@ public sealed partial class BotBehaviour
                 else if (rb != null && MathF.Abs((bone.position.Y - transform.position.Y) * 0.5f - damageMulti) < 0.2f)
                     rb.AddForce(knockBackVector * RagdollPush);
             }
+            if (!isAlive) Ragdoll.Collapse(bones, knockBackVector);
         }
         SetMyNameLabel();
         if (Victimizer == -1 || victim == -1) return;

@@ -186,25 +186,17 @@ public sealed partial class PlayerController
         if (!float.IsFinite(damageMulti)) damageMulti = 0f;
         var own = GetComponent<Collider>();
         if (own != null) own.enabled = isAlive;
+        if (remoteTpAnimation != null) remoteTpAnimation.enabled = isAlive;
         for (int i = 0; i < ragdollTransforms.Length; i++)
         {
             var bone = ragdollTransforms[i];
             if (bone == null || bone.gameObject.IsDestroyed) continue;
-            var body = bone.gameObject.GetComponent<Rigidbody>();
-            if (body != null) body.isKinematic = isAlive;
-            var collider = bone.gameObject.GetComponent<Collider>();
-            if (collider != null) collider.enabled = !isAlive;
-            if (isAlive)
-            {
-                if (ragdollTransformValues.Length >= 2 && i < ragdollTransformValues[0].Length && i < ragdollTransformValues[1].Length)
-                {
-                    bone.localPosition = ragdollTransformValues[0][i];
-                    bone.localEulerAngles = ragdollTransformValues[1][i];
-                }
-            }
+            var body = Ragdoll.SetSimulated(bone, !isAlive);
+            if (isAlive) Ragdoll.RestorePose(bone, ragdollTransformValues, i);
             else if (body != null && MathF.Abs((bone.position.Y - transform.position.Y) * 0.5f - damageMulti) < 0.2f)
                 body.AddForce(knockBackVector * RagdollPush);
         }
+        if (!isAlive) Ragdoll.Collapse(ragdollTransforms, knockBackVector);
         CallSetMyNameLabel();
         if (Victimizer == -1 || victim == -1) return;
         foreach (var o in SceneObject.FindAllWithTag("Player"))

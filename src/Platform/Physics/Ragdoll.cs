@@ -59,4 +59,26 @@ public static class Ragdoll
         if (collider != null) collider.enabled = simulated;
         return body;
     }
+
+    /// <summary>Spin that starts a one-piece ragdoll's fall, in radians per second.</summary>
+    public const float ToppleSpeed = 4f;
+
+    /// <summary>
+    /// Lets a ragdoll go limp: a body of one rigid piece would stay balanced on its feet, so its root body (the first
+    /// bone with one) is tipped over toward the horizontal part of <paramref name="push"/>, or backwards without one.
+    /// </summary>
+    public static void Collapse(IReadOnlyList<Transform> bones, Vector3 push)
+    {
+        foreach (var bone in bones)
+        {
+            if (bone == null || bone.gameObject.IsDestroyed) continue;
+            if (bone.gameObject.GetComponent<Rigidbody>() is not { isKinematic: false } body) continue;
+            var toward = new Vector3(push.X, 0f, push.Z);
+            if (toward.LengthSquared() < 1e-8f) toward = -new Vector3(bone.forward.X, 0f, bone.forward.Z);
+            if (toward.LengthSquared() < 1e-8f) toward = -Vector3.UnitZ;
+            var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toward));
+            body.angularVelocity += axis * ToppleSpeed;
+            return;
+        }
+    }
 }

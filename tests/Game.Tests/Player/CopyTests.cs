@@ -298,4 +298,27 @@ public class CopyTests
         Assert.Same(room.Copy.transform.Find(PlayerController.BodyMeshPath), label.parent);
         Assert.Equal(PlayerController.NamePlatePosition, label.localPosition);
     }
+
+    [Theory]
+    [InlineData(0.45f, 1f)]
+    [InlineData(1f, 0f)]
+    public void AKilledPlayersCopyFallsOverWithinASecondAndStandsAgainWhenAlive(float height, float knock)
+    {
+        using var room = new CopyRoom();
+        var ground = new SceneObject("Ground");
+        ground.transform.position = new Vector3(0f, -1.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        var hips = room.Copy.transform.Find("TPSoldier/Hips")!;
+        float feet = room.Copy.transform.position.Y - 1f;
+        float standing = hips.position.Y - feet;
+
+        room.Copy.SetDeadOrAlive(false, new Vector3(0f, 0f, knock), height, 2, 2);
+        room.Host.StepSeconds(1f);
+        float down = hips.position.Y - feet;
+        Assert.InRange(down, -0.1f, standing * 0.5f);
+
+        room.Copy.SetDeadOrAlive(true, Vector3.Zero, 0f, -1, -1);
+        room.Host.Step();
+        Assert.Equal(standing, hips.position.Y - feet, 3);
+    }
 }

@@ -10,16 +10,13 @@ namespace Game.Content.Bots;
 
 /// <summary>
 /// The network template "Bot": a player object whose controller stays disabled as the body, the bot component
-/// that drives it, and the third-person soldier of the player template with a ragdoll body on its hips. The
+/// that drives it, and the third-person soldier of the player template. The
 /// object's origin is at the soldier's feet.
 /// </summary>
 public static class BotTemplate
 {
     /// <summary>The soldier's middle above the feet.</summary>
     public const float SoldierHeight = 1f;
-
-    /// <summary>The ragdoll's body on the hips: the whole soldier falls as one piece.</summary>
-    private static readonly (Vector3 center, Vector3 size, float mass) HipsBody = (new(0f, 0.05f, 0f), new(0.5f, 1.8f, 0.3f), 70f);
 
     public static void Register() => Templates.Register(PlayerController.BotTemplate, Build);
 
@@ -43,16 +40,6 @@ public static class BotTemplate
         var soldier = root.transform.Find("TPSoldier")!;
         soldier.localPosition = new Vector3(0f, SoldierHeight, 0f);
         soldier.gameObject.SetActive(true);
-        var hips = soldier.Find("Hips")!.gameObject;
-        var box = hips.AddComponent<BoxCollider>();
-        box.center = HipsBody.center;
-        box.size = HipsBody.size;
-        box.enabled = false;
-        var rb = hips.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.mass = HipsBody.mass;
-        rb.drag = 0.5f;
-        rb.angularDrag = 2f;
 
         var bot = root.AddComponent<BotBehaviour>();
         bot.fireSound = GunSounds.FireSounds();

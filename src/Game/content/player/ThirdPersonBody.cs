@@ -7,7 +7,7 @@ namespace Game.Content.Player;
 
 /// <summary>
 /// The third-person body that copies show: the bones of "TPSoldier" with its clips, the mesh "genSWAT_LOD0" whose
-/// boxes follow the bones, the right hand the guns hang on, and the copy's effects, plate, skin and sounds.
+/// boxes follow the bones, the right hand the guns hang on, the ragdoll body on the hips, and the copy's effects, plate, skin and sounds.
 /// </summary>
 public static class ThirdPersonBody
 {
@@ -48,6 +48,9 @@ public static class ThirdPersonBody
         ("ArmLeft", BodyClips.LeftArm, new(-0.3f, 0.26f, 0f), new(0.13f, 0.56f, 0.13f), BodyColor),
         ("ArmRight", BodyClips.RightArm, new(0.3f, 0.26f, 0f), new(0.13f, 0.56f, 0.13f), BodyColor),
     };
+
+    /// <summary>The ragdoll's body on the hips: the whole soldier falls as one piece.</summary>
+    private static readonly (Vector3 center, Vector3 size, float mass) HipsBody = (new(0f, 0.05f, 0f), new(0.5f, 1.8f, 0.3f), 70f);
 
     // Where a held gun's origin sits in the soldier's space with the aim level: stock at the right shoulder.
     private static readonly Vector3 HeldGunPosition = new(0.18f, 0.45f, 0.4f);
@@ -95,8 +98,23 @@ public static class ThirdPersonBody
         pc.fireSound = GunSounds.FireSounds();
         pc.fireSoundVols = GunSounds.FireVolumes;
         pc.fireSoundSilencer = GunSounds.Silenced();
+        AddRagdollBody(soldier.transform.Find("Hips")!.gameObject);
         LayerOf(soldier, Layer);
         CrateHud.AddCrate(root, pc);
+    }
+
+    // Held to the bones (kinematic, collider off) until the body dies.
+    private static void AddRagdollBody(SceneObject hips)
+    {
+        var box = hips.AddComponent<BoxCollider>();
+        box.center = HipsBody.center;
+        box.size = HipsBody.size;
+        box.enabled = false;
+        var rb = hips.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.mass = HipsBody.mass;
+        rb.drag = 0.5f;
+        rb.angularDrag = 2f;
     }
 
     // The right hand is placed so that the gun placement on it holds the gun level ahead of the chest.
