@@ -36,19 +36,8 @@ public sealed class AdCaller : Component
 
     private IEnumerator WaitAndShow()
     {
-        var video = AdServices.Video;
-        while (!video.IsReady(AdServices.RewardedPlacement)) yield return null;
-        bool answered = false;
-        video.Show(AdServices.RewardedPlacement, r =>
-        {
-            answered = true;
-            HandleShowResult(r);
-        });
-        while (!answered)
-        {
-            video.Poll();
-            if (!answered) yield return null;
-        }
+        var showing = AdServices.ShowRewardedWhenReady(HandleShowResult);
+        while (showing.MoveNext()) yield return showing.Current;
         _waiting = false;
     }
 

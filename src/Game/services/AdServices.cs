@@ -27,6 +27,24 @@ public static class AdServices
     public static void UseVideo(VideoScript script) =>
         World.Current.Local<Shared>().video = new VideoAdService(() => Clock.Time, script, AdSettings.Current.VideoGameId);
 
+    /// <summary>Waits frame by frame until the rewarded video is ready, shows it and polls until its result has been handed to <paramref name="onResult"/>.</summary>
+    public static System.Collections.IEnumerator ShowRewardedWhenReady(Action<ShowResult> onResult)
+    {
+        var video = Video;
+        while (!video.IsReady(RewardedPlacement)) yield return null;
+        bool answered = false;
+        video.Show(RewardedPlacement, r =>
+        {
+            answered = true;
+            onResult(r);
+        });
+        while (!answered)
+        {
+            video.Poll();
+            if (!answered) yield return null;
+        }
+    }
+
     /// <summary>The live root's <see cref="Shell.GameManager"/>, or null.</summary>
     public static Shell.GameManager? Root => SceneObject.Find("GameManager")?.GetComponent<Shell.GameManager>();
 }

@@ -42,19 +42,8 @@ public sealed class AdManager : Component
     private IEnumerator WaitAndShow()
     {
         _waiting = true;
-        var video = AdServices.Video;
-        while (!video.IsReady(AdServices.RewardedPlacement)) yield return null;
-        bool answered = false;
-        video.Show(AdServices.RewardedPlacement, r =>
-        {
-            answered = true;
-            HandleShowResult(r);
-        });
-        while (!answered)
-        {
-            video.Poll();
-            if (!answered) yield return null;
-        }
+        var showing = AdServices.ShowRewardedWhenReady(HandleShowResult);
+        while (showing.MoveNext()) yield return showing.Current;
         _waiting = false;
     }
 
