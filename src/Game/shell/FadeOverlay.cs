@@ -18,6 +18,8 @@ public static class FadeOverlay
         rect.sizeDelta = new System.Numerics.Vector2(Screen.width, Screen.height);
         var image = child.AddComponent<RawImage>();
         image.color = color with { a = 0f };
+        // It only covers the screen: what shows through it takes the pointer, even while it is still fading.
+        image.raycastTarget = false;
         return (overlay, image);
     }
 }
