@@ -5,7 +5,8 @@ namespace Game.Shell;
 /// <summary>Builds the full-screen overlay a fade draws: a canvas object and a raw image child, both with the default name.</summary>
 public static class FadeOverlay
 {
-    public static (SceneObject overlay, RawImage image) Build(int sortingOrder, Color color)
+    /// <param name="takesPointer">True while what lies under it must not be clicked (a fade out to a scene change or a room).</param>
+    public static (SceneObject overlay, RawImage image) Build(int sortingOrder, Color color, bool takesPointer)
     {
         var overlay = new SceneObject();
         var canvas = overlay.AddComponent<Canvas>();
@@ -18,8 +19,8 @@ public static class FadeOverlay
         rect.sizeDelta = new System.Numerics.Vector2(Screen.width, Screen.height);
         var image = child.AddComponent<RawImage>();
         image.color = color with { a = 0f };
-        // It only covers the screen: what shows through it takes the pointer, even while it is still fading.
-        image.raycastTarget = false;
+        // A fade in only reveals the screen, so what shows through it takes the pointer while it still fades.
+        image.raycastTarget = takesPointer;
         return (overlay, image);
     }
 }

@@ -60,7 +60,7 @@ public sealed class GameManager : Component, IJoinedRoomCallback
     /// <summary>Fades to the main camera's background colour, loads the scene, and fades back.</summary>
     public IEnumerator LoadSceneWithFade(string loadScene)
     {
-        var (overlay, image) = FadeOverlay.Build(1, MainCameraBackground());
+        var (overlay, image) = FadeOverlay.Build(1, MainCameraBackground(), takesPointer: true);
         Engine.KeepAcrossLoads(overlay);
         float counter = 0f;
         counter += FadeSpeed * Clock.Delta;
@@ -88,7 +88,7 @@ public sealed class GameManager : Component, IJoinedRoomCallback
     /// <summary>Fades to opaque before a room is created or joined; the overlay goes with the scene.</summary>
     public IEnumerator FadeOut()
     {
-        var (_, image) = FadeOverlay.Build(3, MainCameraBackground());
+        var (_, image) = FadeOverlay.Build(3, MainCameraBackground(), takesPointer: true);
         float counter = 0f;
         yield return null;
         while (true)
@@ -105,7 +105,7 @@ public sealed class GameManager : Component, IJoinedRoomCallback
     /// <summary>Fades in from the match colour when the local player is created.</summary>
     public IEnumerator FadeIn()
     {
-        var (overlay, image) = FadeOverlay.Build(3, FadeInColor);
+        var (overlay, image) = FadeOverlay.Build(3, FadeInColor, takesPointer: false);
         float counter = 1f;
         yield return null;
         while (true)
