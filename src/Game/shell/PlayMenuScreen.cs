@@ -27,6 +27,9 @@ public sealed class PlayMenuScreen : Component
 
     // The slot definitions the row was built from; the first start may seed the slots after the menu opened.
     private List<string> _shown = [];
+    // The store and its change count when the slots were last compared, so an unchanged store is not read each frame.
+    private KeyValueStoreFile? _seenStore;
+    private long _seenVersion;
 
     protected override void OnStart() => BuildRow();
 
@@ -41,6 +44,10 @@ public sealed class PlayMenuScreen : Component
 
     private bool SlotsChanged()
     {
+        var store = KeyValueStore.Current;
+        if (ReferenceEquals(store, _seenStore) && store.Version == _seenVersion) return false;
+        _seenStore = store;
+        _seenVersion = store.Version;
         for (int j = 0; j < _shown.Count; j++)
             if (!KeyValueStore.HasKey(ItemDataBase.CustomDataKey + j) || KeyValueStore.GetString(ItemDataBase.CustomDataKey + j) != _shown[j])
                 return true;

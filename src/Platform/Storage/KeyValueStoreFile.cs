@@ -36,6 +36,9 @@ public sealed class KeyValueStoreFile
     /// <summary>True when a change has not reached the disk yet.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Counts the changes made to the values since opening; readers compare it to skip re-reading an unchanged store.</summary>
+    public long Version { get; private set; }
+
     /// <summary>Opens a profile's store under a base data folder (see <see cref="DataPaths"/>).</summary>
     public static KeyValueStoreFile Open(string baseFolder, string profile) => Open(DataPaths.StoreFile(baseFolder, profile));
 
@@ -100,7 +103,9 @@ public sealed class KeyValueStoreFile
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_entries.Remove(key)) IsDirty = true;
+        if (!_entries.Remove(key)) return;
+        IsDirty = true;
+        Version++;
     }
 
     /// <summary>Removes every key.</summary>
@@ -109,6 +114,7 @@ public sealed class KeyValueStoreFile
         if (_entries.Count == 0) return;
         _entries.Clear();
         IsDirty = true;
+        Version++;
     }
 
     /// <summary>Writes the store when it has unsaved changes; true when everything is on disk afterwards. Never throws for IO.</summary>
@@ -147,6 +153,7 @@ public sealed class KeyValueStoreFile
         if (_entries.TryGetValue(key, out var old) && SameValue(old, entry)) return;
         _entries[key] = entry;
         IsDirty = true;
+        Version++;
     }
 
     // NaN never equals itself, so floats compare by bits to keep an unchanged NaN from dirtying the store.

@@ -93,6 +93,29 @@ public sealed class KeyValueStoreFileTests : IDisposable
         Assert.False(store.IsDirty, "storing the same value again should not cost a write");
     }
 
+    public static TheoryData<string, Action<KeyValueStoreFile>, bool> VersionCases => new()
+    {
+        { "a new value", s => s.SetString("slot1", "b"), true },
+        { "another value", s => s.SetString("slot0", "b"), true },
+        { "the same value", s => s.SetString("slot0", "a"), false },
+        { "the same value under another type", s => s.SetInt("slot0", 1), true },
+        { "deleting a key", s => s.DeleteKey("slot0"), true },
+        { "deleting a missing key", s => s.DeleteKey("none"), false },
+        { "deleting everything", s => s.DeleteAll(), true },
+        { "a save", s => s.Save(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(VersionCases))]
+    public void TheVersionMovesExactlyWhenAValueChanges(string name, Action<KeyValueStoreFile> change, bool moves)
+    {
+        var store = Reopen();
+        store.SetString("slot0", "a");
+        long before = store.Version;
+        change(store);
+        Assert.True(moves == (store.Version != before), name);
+    }
+
     [Fact]
     public void TheBackupHoldsThePreviousSave()
     {
