@@ -13,9 +13,6 @@ public static class AccountObject
     /// <summary>Account panels draw above the menus and below the cloud start gate.</summary>
     public const int SortingOrder = 40;
 
-    private static readonly Color DimColor = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color PanelColor = new(0.12f, 0.15f, 0.18f, 0.98f);
-    private static readonly Color FieldColor = new(0.2f, 0.24f, 0.28f, 1f);
     private static readonly Color NoticeColor = new(1f, 0.55f, 0.45f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -87,9 +84,9 @@ public static class AccountObject
     private static Built Panel(SceneObject root, string name, string title, FieldSpec[] fields, AccountAuth auth, string okMethod)
     {
         var canvas = ChildCanvas(root, name, SortingOrder);
-        var dim = UiFactory.Backdrop(canvas, "Dim", DimColor);
+        var dim = UiFactory.Backdrop(canvas, "Dim", DialogLook.Dim);
         dim.raycastTarget = true;
-        var box = UiFactory.Panel(canvas, "background", Centre, Vector2.Zero, new Vector2(720, 500), PanelColor).gameObject;
+        var box = UiFactory.Panel(canvas, "background", Centre, Vector2.Zero, new Vector2(720, 500), DialogLook.Panel).gameObject;
         UiFactory.Label(box, "Text_Title", "<b>" + title + "</b>", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(660, 50), 32);
         var inputs = new InputField[fields.Length];
         for (int i = 0; i < fields.Length; i++)
@@ -123,8 +120,8 @@ public static class AccountObject
     private static SceneObject NoticeScreen(SceneObject root, string name)
     {
         var canvas = ChildCanvas(root, name, SortingOrder + 1);
-        UiFactory.Backdrop(canvas, "Dim", DimColor).raycastTarget = true;
-        var box = UiFactory.Panel(canvas, "background", Centre, Vector2.Zero, new Vector2(720, 380), PanelColor).gameObject;
+        UiFactory.Backdrop(canvas, "Dim", DialogLook.Dim).raycastTarget = true;
+        var box = UiFactory.Panel(canvas, "background", Centre, Vector2.Zero, new Vector2(720, 380), DialogLook.Panel).gameObject;
         UiFactory.Label(box, "Text_notice", "", Centre, new Vector2(0, 50), new Vector2(660, 240), 24);
         UiFactory.Button(box, "Button_OK", "OK", Centre, new Vector2(0, -130), new Vector2(220, 60)).onClick.AddListener(() => canvas.SetActive(false));
         canvas.SetActive(false);
@@ -141,7 +138,7 @@ public static class AccountObject
 
     private static InputField Field(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
-        var image = UiFactory.Panel(parent, name, Centre, position, size, FieldColor);
+        var image = UiFactory.Panel(parent, name, Centre, position, size, DialogLook.Field);
         var field = image.gameObject.AddComponent<InputField>();
         image.gameObject.AddComponent<Button>().onClick.AddListener(field.Focus);
         return field;

@@ -14,8 +14,6 @@ public static class AdTestObject
     /// <summary>Above the menus and the account panels, below the cloud gate.</summary>
     public const int SortingOrder = 45;
 
-    private static readonly Color DimColor = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color PanelColor = new(0.12f, 0.15f, 0.18f, 0.98f);
     private static readonly Color AreaColor = new(0.08f, 0.1f, 0.12f, 1f);
     private static readonly Color AccentColor = new(0.93f, 0.62f, 0.2f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -30,8 +28,8 @@ public static class AdTestObject
         var canvas = UiFactory.Canvas("Canvas_AdTest", SortingOrder);
         canvas.transform.SetParent(root.transform, false);
         canvas.AddComponent<Modal>();
-        UiFactory.Backdrop(canvas, "Dim", DimColor).raycastTarget = true;
-        var panel = UiFactory.Panel(canvas, "Panel_AdTest", Centre, Vector2.Zero, new Vector2(940, 580), PanelColor).gameObject;
+        UiFactory.Backdrop(canvas, "Dim", DialogLook.Dim).raycastTarget = true;
+        var panel = UiFactory.Panel(canvas, "Panel_AdTest", Centre, Vector2.Zero, new Vector2(940, 580), DialogLook.Panel).gameObject;
         UiFactory.Label(panel, "Text_Title", "<b>AD TEST</b>", TopLeft, new Vector2(230, -40), new Vector2(420, 50), 32, color: AccentColor);
         UiFactory.Button(panel, "Button_ShowVideo", "SHOW VIDEO", TopLeft, new Vector2(230, -110), new Vector2(420, 64), fontSize: 26)
             .onClick.Bind(manager, nameof(AdManager.ShowRewardedVideo));

@@ -17,9 +17,6 @@ public static class CloudSaveObject
     public const int GateSortingOrder = 50;
 
     private static readonly Color CoverColor = new(0.05f, 0.06f, 0.07f, 0.97f);
-    private static readonly Color DimColor = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color PanelColor = new(0.12f, 0.15f, 0.18f, 0.98f);
-    private static readonly Color FieldColor = new(0.2f, 0.24f, 0.28f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the object in the scene being built; the manager keeps it across scene loads.</summary>
@@ -65,9 +62,9 @@ public static class CloudSaveObject
     private static void BuildNotice(SceneObject root, CloudSaveManager manager)
     {
         var canvas = ChildCanvas(root, "TransferNoticeCanvas", GateSortingOrder + 2);
-        var frame = UiFactory.Backdrop(canvas, "Frame", DimColor);
+        var frame = UiFactory.Backdrop(canvas, "Frame", DialogLook.Dim);
         frame.raycastTarget = true;
-        var notice = UiFactory.Panel(frame.gameObject, "TransferredNotice", Centre, Vector2.Zero, new Vector2(820, 280), PanelColor);
+        var notice = UiFactory.Panel(frame.gameObject, "TransferredNotice", Centre, Vector2.Zero, new Vector2(820, 280), DialogLook.Panel);
         UiFactory.Label(notice.gameObject, "Text", "", Centre, new Vector2(0, 40), new Vector2(760, 140), 28);
         var ok = UiFactory.Button(notice.gameObject, "Button_OK", "OK", Centre, new Vector2(0, -90), new Vector2(220, 64));
         ok.onClick.AddListener(() => canvas.SetActive(false));
@@ -78,7 +75,7 @@ public static class CloudSaveObject
     private static void BuildTransferScreen(SceneObject root, CloudSaveManager manager)
     {
         var canvas = ChildCanvas(root, "TransferCanvas", GateSortingOrder + 1);
-        var screen = UiFactory.Panel(canvas, "TransferScreen", Centre, Vector2.Zero, new Vector2(860, 400), PanelColor);
+        var screen = UiFactory.Panel(canvas, "TransferScreen", Centre, Vector2.Zero, new Vector2(860, 400), DialogLook.Panel);
         var transfer = screen.gameObject.AddComponent<CloudTransferScreen>();
         transfer.messageText = UiFactory.Label(screen.gameObject, "Text", "", Centre, new Vector2(0, 110), new Vector2(800, 120), 28);
         transfer.codeInput = Field(screen.gameObject, "InputField_Code", new Vector2(0, 10), new Vector2(420, 60));
@@ -94,7 +91,7 @@ public static class CloudSaveObject
     private static void BuildTestPanel(SceneObject root, CloudSaveManager manager)
     {
         var canvas = ChildCanvas(root, "TestPanelCanvas", GateSortingOrder + 3);
-        var panel = UiFactory.Panel(canvas, "TestPanel", Centre, Vector2.Zero, new Vector2(1180, 620), PanelColor).gameObject;
+        var panel = UiFactory.Panel(canvas, "TestPanel", Centre, Vector2.Zero, new Vector2(1180, 620), DialogLook.Panel).gameObject;
         var topLeft = new Vector2(0f, 1f);
 
         manager.textGold = UiFactory.Label(panel, "Text_Gold", "gold: ", topLeft, new Vector2(140, -40), new Vector2(240, 40), 22, TextAnchor.MiddleLeft);
@@ -144,7 +141,7 @@ public static class CloudSaveObject
     // A field that takes typed text once pressed.
     private static InputField Field(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
-        var image = UiFactory.Panel(parent, name, Centre, position, size, FieldColor);
+        var image = UiFactory.Panel(parent, name, Centre, position, size, DialogLook.Field);
         var field = image.gameObject.AddComponent<InputField>();
         image.gameObject.AddComponent<Button>().onClick.AddListener(field.Focus);
         return field;
